@@ -1,0 +1,6 @@
+namespace Zoo.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using System.Text;
+
+namespace Zoo.Engine.Ui;
+
+/// <summary>Text in the game's font, aligned in its rectangle, wrapped at word breaks when asked.</summary>
+public sealed class Label : UiElement
+{
+    public string text = "";
+    /// <summary>Size in reference pixels.</summary>
+    public float fontSize = 22f;
+    public TextAlign alignment = TextAlign.MiddleLeft;
+    public bool wrap = true;
+    public bool bold;
+    /// <summary>A soft dark shadow that keeps text readable over the 3D view.</summary>
+    public bool shadow;
+
+    public Label() { raycastTarget = false; }
+
+    public override void Paint(IUiPainter p, Rect r, float alpha)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        float size = fontSize * rect.Scale;
+        var lines = Layout(p, text, size, wrap ? r.width : float.MaxValue, bold);
+        float lineH = size * 1.2f;
+        float total = lines.Count * lineH;
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float y = row switch { 0 => r.y, 1 => r.y + (r.height - total) / 2f, _ => r.yMax - total };
+        var c = color.WithAlpha(color.A * alpha);
+        foreach (var line in lines)
+        {
+            float w = p.MeasureText(line, size, bold).X;
+            float x = col switch { 0 => r.x, 1 => r.x + (r.width - w) / 2f, _ => r.xMax - w };
+            var pos = new Vector2(x, y + (lineH - size) / 2f);
+            if (shadow) p.DrawText(line, pos + new Vector2(1.5f, 1.5f) * rect.Scale, size, new Color(0, 0, 0, 0.55f * c.A), bold);
+            p.DrawText(line, pos, size, c, bold);
+            y += lineH;
+        }
+    }
+
+    /// <summary>Splits text into lines at explicit breaks and, when it doesn't fit, at spaces.</summary>
+    public static List<string> Layout(IUiPainter p, string text, float size, float maxWidth, bool bold)
+    {
+        var lines = new List<string>();
+        foreach (var para in text.Replace("\r", "").Split('\n'))
+        {
+            if (maxWidth == float.MaxValue || p.MeasureText(para, size, bold).X <= maxWidth) { lines.Add(para); continue; }
+            var sb = new StringBuilder();
+            foreach (var word in para.Split(' '))
+            {
+                string candidate = sb.Length == 0 ? word : sb + " " + word;
+                if (sb.Length > 0 && p.MeasureText(candidate, size, bold).X > maxWidth)
+                {
+                    lines.Add(sb.ToString());
+                    sb.Clear().Append(word);
+                }
+                else { sb.Clear().Append(candidate); }
+            }
+            lines.Add(sb.ToString());
+        }
+        return lines;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Zoo.Engine.Ui;
+
+/// <summary>
+/// Lays out every canvas, routes the pointer and the keyboard to UI elements at the start of each
+/// frame (before the game's Update, which then sees <see cref="Input.PointerOverUi"/>), and paints
+/// the UI when the backend asks.
+/// </summary>
+public sealed class UiSystem : IEngineSystem
+{
+    public static UiSystem? Instance { get; private set; }
+    public int Order => -100;
+
+    Selectable? _pressed;
+    Selectable? _hovered;
+    Selectable? _focused;
+    static readonly List<(UiElement el, Rect clip, bool interactive)> Hits = new();
+
+    public UiSystem() => Instance = this;
+
+    /// <summary>The element the pointer is over (topmost raycast target), from the last routing pass.</summary>
+    public UiElement? PointerTarget { get; private set; }
+    public Selectable? Focused => _focused;
+
+    public static void Focus(Selectable? s)
+    {
+        var sys = Instance;
+        if (sys is null || sys._focused == s) return;
+        var old = sys._focused;
+        if (old is TextField tfOld) tfOld.isFocused = false;
+        sys._focused = s;
+        if (s is TextField tf) tf.isFocused = true;
+        old?.OnFocusLost();
+    }
+
+    public void OnFrameStart()
+    {
+        Layout();
+        Route();
+    }
+
+    static IEnumerable<Canvas> SortedCanvases()
+        => Canvas.ActiveList.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ThenBy(c => c.enableSerial).ToList();
+
+    /// <summary>Computes every rectangle of every active canvas.</summary>
+    public static void Layout()
+    {
+        float scale = Canvas.ScaleFactor;
+        var screen = new Rect(0, 0, Input.ScreenSize.X, Input.ScreenSize.Y);
+        foreach (var c in SortedCanvases()) LayoutTree(c.transform, screen, scale);
+    }
+
+    static void LayoutTree(Transform t, Rect parent, float scale)
+    {
+        var r = t.gameObject.GetComponent<UiRect>();
+        var rect = r is null ? parent : r.Compute(parent, scale);
+        var lg = t.gameObject.GetComponent<LayoutGroup>();
+        lg?.Arrange(rect, scale);
+        foreach (var child in t.Children)
+            if (child.gameObject.activeSelf) LayoutTree(child, rect, scale);
+    }
+
+    void Route()
+    {
+        Hits.Clear();
+        foreach (var c in SortedCanvases()) Collect(c.transform, new Rect(-1e6f, -1e6f, 2e6f, 2e6f), true, true);
+
+        var mouse = Input.mousePosition;
+        UiElement? top = null;
+        bool topInteractive = false;
+        for (int i = Hits.Count - 1; i >= 0; i--)
+        {
+            var (el, clip, interactive) = Hits[i];
+            if (clip.Contains(mouse) && el.rect.ScreenRect.Contains(mouse)) { top = el; topInteractive = interactive; break; }
+        }
+        PointerTarget = top;
+        bool cursorFree = Cursor.lockState != CursorLockMode.Locked;
+        Input.PointerOverUi = top is not null && cursorFree;
+
+        Selectable? target = null;
+        if (top is not null && topInteractive && cursorFree)
+            target = top.GetComponentInParent<Selectable>();
+        if (target is not null && (!target.interactable || !target.isActiveAndEnabled)) target = null;
+
+        if (_hovered != target)
+        {
+            if (_hovered is not null) _hovered.IsHovered = false;
+            _hovered = target;
+            if (target is not null) target.IsHovered = true;
+        }
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            _pressed = target;
+            if (target is not null)
+            {
+                target.IsPressed = true;
+                target.OnPointerDown(mouse);
+            }
+            // A press anywhere but on the focused field ends its edit.
+            if (_focused is not null && target != _focused) Focus(null);
+        }
+        else if (_pressed is not null && Input.GetMouseButton(0))
+        {
+            if (_pressed) _pressed.OnPointerDrag(mouse);
+        }
+
+        if (Input.GetMouseButtonUp(0) && _pressed is not null)
+        {
+            var p = _pressed;
+            _pressed = null;
+            p.IsPressed = false;
+            if (p)
+            {
+                p.OnPointerUp(mouse);
+                if (p == target) p.OnClick();
+            }
+        }
+
+        if (Input.mouseScrollDelta.Y != 0 && top is not null)
+            top.GetComponentInParent<Selectable>()?.OnScroll(Input.mouseScrollDelta.Y);
+
+        if (_focused is not null && (!_focused || !_focused.isActiveAndEnabled)) Focus(null);
+        Input.KeyboardCaptured = _focused is not null && _focused.TakesKeyboard;
+        if (Input.KeyboardCaptured) _focused!.OnKeyboard();
+        Input.KeyboardCaptured = _focused is not null && _focused.TakesKeyboard;
+    }
+
+    static void Collect(Transform t, Rect clip, bool interactive, bool raycasts)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null)
+        {
+            if (!group.blocksRaycasts) raycasts = false;
+            if (!group.interactable) interactive = false;
+            if (group.alpha <= 0.001f) raycasts = false;
+        }
+        if (raycasts)
+            foreach (var c in go.components)
+                if (c is UiElement el && el.enabled && el.raycastTarget) Hits.Add((el, clip, interactive));
+        if (go.GetComponent<RectMask>() is not null && go.GetComponent<UiRect>() is { } r) clip = clip.Intersect(r.ScreenRect);
+        foreach (var child in t.Children) Collect(child, clip, interactive, raycasts);
+    }
+
+    /// <summary>Draws every active canvas in order. Layout runs first so rectangles match this frame.</summary>
+    public void Paint(IUiPainter p)
+    {
+        Layout();
+        foreach (var c in SortedCanvases()) PaintTree(p, c.transform, 1f);
+    }
+
+    static void PaintTree(IUiPainter p, Transform t, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null) alpha *= Mathf.Clamp01(group.alpha);
+        if (alpha <= 0.001f) return;
+        foreach (var c in go.components)
+            if (c is UiElement el && el.enabled) el.Paint(p, el.rect.ScreenRect, alpha);
+        bool masked = go.GetComponent<RectMask>() is not null && go.GetComponent<UiRect>() is not null;
+        if (masked) p.PushClip(go.GetComponent<UiRect>()!.ScreenRect);
+        foreach (var child in t.Children) PaintTree(p, child, alpha);
+        if (masked) p.PopClip();
+    }
+
+    /// <summary>Finds the topmost element under a screen point now (for tests and tools).</summary>
+    public static UiElement? ElementAt(Vector2 point)
+    {
+        Layout();
+        Hits.Clear();
+        foreach (var c in SortedCanvases()) Collect(c.transform, new Rect(-1e6f, -1e6f, 2e6f, 2e6f), true, true);
+        for (int i = Hits.Count - 1; i >= 0; i--)
+            if (Hits[i].clip.Contains(point) && Hits[i].el.rect.ScreenRect.Contains(point)) return Hits[i].el;
+        return null;
+    }
+
+    public void OnShutdown()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
