@@ -14,7 +14,7 @@ public partial class PlayerController : Component
     public bool ControlEnabled { get; private set; } = true;
     public bool OverlayHidden { get; private set; }
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>Sets the on-screen overlay and whether the avatar may move.</summary>
     public void ToggleControl(bool control, bool HideAllMenu, bool MovementOnly)

@@ -10,6 +10,6 @@ public class AdsManager : Component
     /// <summary>Nothing loads or shows while true.</summary>
     public bool DisableAds;
 
-    protected internal override void Awake() => Instance ??= this;
+    protected override void Awake() => Instance ??= this;
     public void ResetAdsState() { }
 }

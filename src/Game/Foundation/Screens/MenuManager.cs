@@ -13,7 +13,7 @@ public class MenuManager : Component
     public bool ForceDisable;
     public bool ShowMobileControl;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     public bool HasMenuShowed
     {

@@ -8,7 +8,7 @@ public class SoundManager : Component
     public static SoundManager? Instance { get; private set; }
     public static event Action<float>? OnSoundVolumeChanged;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     public static void Play(string ClipName) { }
     public static void SetSoundVolume(float value) => OnSoundVolumeChanged?.Invoke(value);
