@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
 
 namespace Zoo.Game;
@@ -10,9 +11,15 @@ public sealed class GameBootOptions
     public required string DataFolder { get; init; }
     /// <summary>Folder of the authored content (catalogues, conversations, story).</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Folder of the cloud saved games; by default $ZOO_CLOUD_DIR, else "cloud" in the data folder.</summary>
+    public string? CloudFolder { get; init; }
+    /// <summary>A cloud service to use instead of the folder one (tests).</summary>
+    public ICloudSaves? Cloud { get; init; }
+    /// <summary>Build the first scene (the start scene); tests that load another scene themselves turn it off.</summary>
+    public bool LoadStartScene { get; init; } = true;
 }
 
-/// <summary>Wires the game into an engine host: systems, the build list of scenes, the first scene.</summary>
+/// <summary>Wires the game into an engine host: systems, the preference store, the cloud, the scenes.</summary>
 public static class GameBoot
 {
     public const int StartSceneIndex = 0;
@@ -20,20 +27,53 @@ public static class GameBoot
 
     public static GameBootOptions? Options { get; private set; }
 
+    static FolderCloudSaves? _folderCloud;
+
     public static void Start(EngineHost host, GameBootOptions options)
     {
+        ResetStatics();
         Options = options;
         Application.persistentDataPath = options.DataFolder;
         Application.contentPath = options.ContentFolder;
         Directory.CreateDirectory(options.DataFolder);
+
+        PlayerPrefs.Use(options.DataFolder);
+
+        var queue = host.GetSystem<MainThreadQueue>() ?? host.AddSystem(new MainThreadQueue());
+        _folderCloud?.Dispose();
+        _folderCloud = null;
+        if (options.Cloud is { } cloud) CloudSaves.Service = cloud;
+        else CloudSaves.Service = _folderCloud = new FolderCloudSaves(options.CloudFolder ?? CloudSaves.DefaultFolder(options.DataFolder), queue);
+
         if (host.GetSystem<UiSystem>() is null) host.AddSystem(new UiSystem());
-        SceneManager.Register(StartSceneIndex, "Start", Scenes.StartScene.Build);
-        SceneManager.Register(MainSceneIndex, "Main", Scenes.MainScene.Build);
-        host.LoadFirstScene(StartSceneIndex);
+        SceneManager.Register(StartSceneIndex, "Start", StartScene.Build);
+        SceneManager.Register(MainSceneIndex, "Main", MainScene.Build);
+        if (options.LoadStartScene) host.LoadFirstScene(StartSceneIndex);
     }
 
-    /// <summary>After the host's Quit: makes sure everything handed to the disk is written.</summary>
+    /// <summary>After the host's Quit: finishes the cloud work and writes everything handed to the disk.</summary>
     public static void Shutdown()
     {
+        // The local save first: it matters most, and the cloud may take a moment to finish.
+        PlayerPrefs.Shutdown();
+        _folderCloud?.Dispose();
+        _folderCloud = null;
+        CloudSaves.Service = null;
+    }
+
+    /// <summary>Forgets what an earlier run (an earlier engine host) left in the game's statics.</summary>
+    public static void ResetStatics()
+    {
+        GameData.Main = null;
+        GameData.PendingLoadNotice = null;
+        LocalDataLoader.ResetStatics();
+        GooglePlayGamesManager.ResetStatics();
+        GooglePlayGamesDataSaver.ResetStatics();
+        GameManager.ResetStatics();
+        GameCurrency.ResetStatics();
+        SoundManager.ResetStatics();
+        AdsManager.ResetStatics();
+        DayNightSystem.ResetStatics();
+        WorldTimeAPI.ResetStatics();
     }
 }

@@ -47,6 +47,7 @@ public sealed class EngineHost
         Rendering.Light.ResetAll();
         Rendering.RenderSettings.Reset();
         Ui.Canvas.ResetAll();
+        Audio.AudioSource.ResetAll(); Audio.AudioListener.ResetAll();
         Input.Source = input;
         Application.isPlaying = true;
         Current = this;

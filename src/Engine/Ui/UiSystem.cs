@@ -55,6 +55,13 @@ public sealed class UiSystem : IEngineSystem
     {
         var r = t.gameObject.GetComponent<UiRect>();
         var rect = r is null ? parent : r.Compute(parent, scale);
+        // A scaled panel scales what is inside it too (pop-in animations), texts included.
+        if (r is not null)
+        {
+            var ls = t.localScale;
+            float k = MathF.Min(ls.X, ls.Y);
+            if (k != 1f) scale *= MathF.Max(0f, k);
+        }
         var lg = t.gameObject.GetComponent<LayoutGroup>();
         lg?.Arrange(rect, scale);
         foreach (var child in t.Children)

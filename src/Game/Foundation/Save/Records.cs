@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Zoo.Game;
 
-/// <summary>A placed object: where it stands, how it is turned, its level and its catalogue index.</summary>
+/// <summary>
+/// A placed object: where it stands, how it is turned, its level and its catalogue index. Partial so the
+/// placed objects' code can add the constructor that copies a live object.
+/// </summary>
 [Serializable]
-public class BuildingData
+public partial class BuildingData
 {
     public Vector3 Position;
     /// <summary>Euler angles in degrees.</summary>
@@ -34,7 +37,7 @@ public class HabitatAnimalKeeperData
 
 /// <summary>A placed habitat. Built from the live habitat, whose animal and keeper lists it shares.</summary>
 [Serializable]
-public class HabitatData : BuildingData
+public partial class HabitatData : BuildingData
 {
     public HabitatAnimalInfo AnimalsInfo = new();
     public List<HabitatAnimalKeeperData> KeeperDatas = new();
@@ -70,7 +73,7 @@ public class RoadData
 
 /// <summary>One footpath segment between two grid points (ground points: x is world x, y is world z).</summary>
 [Serializable]
-public class RoadSegmentData
+public partial class RoadSegmentData
 {
     public Vector2 StartPos;
     public Vector2 EndPos;

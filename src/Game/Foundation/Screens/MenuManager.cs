@@ -2,31 +2,131 @@ using Zoo.Engine;
 
 namespace Zoo.Game;
 
-/// <summary>The screen registry: answers whether any screen is open.</summary>
+/// <summary>
+/// The screen registry of the main scene: answers, fresh on every read, whether any screen is open.
+/// While one is, the avatar does not move, the on-screen controls are hidden and the cursor is free;
+/// when the last one closes, controls and cursor come back according to build mode.
+/// </summary>
 public class MenuManager : Component
 {
-    public static MenuManager? Instance { get; private set; }
+    static SceneInstance<MenuManager> _instance;
+    public static MenuManager? Instance => _instance.Value;
 
-    /// <summary>The screens that count.</summary>
+    /// <summary>UI parent of the edge markers that point at things off the screen.</summary>
+    public Transform? WarningSignParent;
+    /// <summary>The screens that count; a screen not in it is never asked.</summary>
     public List<MenuController> Menus = new();
+    /// <summary>The touch-control overlay.</summary>
+    public GameObject? MobileControlMenu;
+    /// <summary>Whether the on-screen touch controls are used (always on phones).</summary>
+    public bool ShowMobileControl;
     /// <summary>Counts as an open screen while set.</summary>
     public bool ForceDisable;
-    public bool ShowMobileControl;
+    /// <summary>The player's avatar; none in scenes without one.</summary>
+    public PlayerController? player;
 
-    protected override void Awake() => Instance = this;
+    // Screens that were in the list once: a screen that took itself out stays out.
+    readonly HashSet<MenuController> _known = new();
+    bool _keyboardWasCaptured;
 
+    protected override void Awake()
+    {
+        if (OperatingSystem.IsAndroid()) ShowMobileControl = true;
+        if (MobileControlMenu != null) MobileControlMenu.SetActive(ShowMobileControl);
+        _instance.Set(this);
+        foreach (var m in Menus) if (m != null) _known.Add(m);
+        CollectScreens();
+    }
+
+    protected override void Start()
+    {
+        CollectScreens();
+        player = FindAnyObjectOfType<PlayerController>(includeInactive: true);
+        ToggleCursor(CursorWanted);
+    }
+
+    protected override void OnDestroy()
+    {
+        _instance.Clear(this);
+    }
+
+    protected override void Update()
+    {
+        // Esc closes the popup on top, unless it was only ending the edit of a text field.
+        if (Input.GetKeyDown(Key.Escape) && !_keyboardWasCaptured) PopupMenu.CloseTopmost();
+    }
+
+    protected override void LateUpdate() => _keyboardWasCaptured = Input.KeyboardCaptured;
+
+    /// <summary>True while a listed screen reports itself open, or while <see cref="ForceDisable"/> is set. Never cached.</summary>
     public bool HasMenuShowed
     {
         get
         {
             if (ForceDisable) return true;
-            foreach (var m in Menus)
+            for (int i = 0; i < Menus.Count; i++)
+            {
+                var m = Menus[i];
                 if (m != null && m.HasMenuShowed()) return true;
+            }
             return false;
         }
     }
 
-    public void OnMenuShowed(MenuController? menu) { }
-    public void OnMenuClosed(MenuController? menu) { }
-    public void ToggleCursor(bool showed) { }
+    /// <summary>Puts a screen into the list (screens call it when they wake). A screen that left the list is not taken back.</summary>
+    public static void Register(MenuController menu)
+    {
+        var mm = Instance;
+        if (mm == null || menu == null) return;
+        mm.Add(menu);
+    }
+
+    void Add(MenuController menu)
+    {
+        if (!_known.Add(menu)) return;
+        if (!Menus.Contains(menu)) Menus.Add(menu);
+    }
+
+    /// <summary>Takes every screen of the loaded scenes into the list, also those on hidden objects.</summary>
+    void CollectScreens()
+    {
+        foreach (var m in FindObjectsOfType<MenuController>(includeInactive: true)) Add(m);
+    }
+
+    /// <summary>A screen opened: the cursor is freed and the on-screen controls hidden. Nothing is counted, so calling it twice does no harm.</summary>
+    public void OnMenuShowed(MenuController? menu)
+    {
+        ToggleCursor(true);
+        var p = Player;
+        if (p != null) p.ToggleControl(false, true, false);
+    }
+
+    /// <summary>A screen closed: once no screen is open, the cursor and the controls come back as build mode wants them.</summary>
+    public void OnMenuClosed(MenuController? menu)
+    {
+        if (HasMenuShowed) return;
+        var p = Player;
+        ToggleCursor(p == null || p.BuildMode);
+        if (p != null) p.ToggleControl(!p.BuildMode, false, false);
+    }
+
+    /// <summary>Frees and shows the cursor, or locks and hides it.</summary>
+    public void ToggleCursor(bool showed)
+    {
+        Cursor.visible = showed;
+        Cursor.lockState = showed ? CursorLockMode.None : CursorLockMode.Locked;
+    }
+
+    // Without an avatar there is nothing to steer, so the cursor stays free.
+    bool CursorWanted => HasMenuShowed || Player == null || Player.BuildMode;
+
+    PlayerController? Player
+    {
+        get
+        {
+            // The avatar may be made after the manager started.
+            if (player == null) player = FindAnyObjectOfType<PlayerController>(includeInactive: true);
+            return player;
+        }
+    }
 }

@@ -1,10 +1,125 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Ui;
+
 namespace Zoo.Game;
 
-/// <summary>The settings popup, shown on the first start.</summary>
+/// <summary>
+/// The settings popup of the first start: the player's name, sound and music volume and the three
+/// camera sensitivities. The values are read when it opens; the record is saved when it closes,
+/// however it was closed.
+/// </summary>
 public class UserSettingsMenu : MenuController
 {
     public bool Showed;
+    /// <summary>The popup panel.</summary>
+    public GameObject? PopupMenu;
+
+    /// <summary>Where the player types the name (the game manager renames the player when the edit ends).</summary>
+    public TextField? NameField;
+    public Slider? SoundSlider;
+    public Slider? MusicSlider;
+    public Slider? ThirdPersonSensitivitySlider;
+    public Slider? FirstPersonSensitivitySlider;
+    public Slider? BuildModeSensitivitySlider;
+
     public override bool HasMenuShowed() => Showed;
-    public void Show() { Showed = true; }
-    public void Close() { Showed = false; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PopupMenu?.GetComponent<PopupMenu>()?.OnClosed.AddListener(Close);
+        SoundSlider?.onValueChanged.AddListener(SoundManager.SetSoundVolume);
+        MusicSlider?.onValueChanged.AddListener(SoundManager.SetMusicVolume);
+        ThirdPersonSensitivitySlider?.onValueChanged.AddListener(v => Settings(s => s.ThirdPersonSensitivity = v));
+        FirstPersonSensitivitySlider?.onValueChanged.AddListener(v => Settings(s => s.FirstPersonSensitivity = v));
+        BuildModeSensitivitySlider?.onValueChanged.AddListener(v => Settings(s => s.BuildModeSensitivity = v));
+    }
+
+    static void Settings(Action<UserSettingsData> change)
+    {
+        var data = GameData.Main;
+        if (data is not null) change(data.SettingsData);
+    }
+
+    public void Show()
+    {
+        Refresh();
+        Showed = true;
+        if (PopupMenu != null) PopupMenu.SetActive(true);
+        MenuManager.Instance?.OnMenuShowed(this);
+    }
+
+    public void Close()
+    {
+        bool wasOpen = Showed || (PopupMenu != null && PopupMenu.activeSelf);
+        Showed = false;
+        if (PopupMenu != null) PopupMenu.SetActive(false);
+        if (!wasOpen) return;
+        GameData.Save();
+        MenuManager.Instance?.OnMenuClosed(this);
+    }
+
+    /// <summary>Puts the record's current values on the controls, without raising their change events.</summary>
+    public void Refresh()
+    {
+        var data = GameData.Main;
+        if (data is null) return;
+        var s = data.SettingsData;
+        if (NameField != null && !NameField.isFocused) NameField.SetTextWithoutNotify(data.PlayerName);
+        Set(SoundSlider, s.SoundVolume);
+        Set(MusicSlider, s.MusicVolume);
+        Set(ThirdPersonSensitivitySlider, s.ThirdPersonSensitivity);
+        Set(FirstPersonSensitivitySlider, s.FirstPersonSensitivity);
+        Set(BuildModeSensitivitySlider, s.BuildModeSensitivity);
+
+        static void Set(Slider? slider, float v)
+        {
+            if (slider == null) return;
+            slider.SetValueWithoutNotify(v);
+            ScreenStyle.RefreshPercent(slider);
+        }
+    }
+
+    /// <summary>Builds the screen on a screens canvas.</summary>
+    public static UserSettingsMenu Build(Transform canvas)
+    {
+        var holder = ScreenStyle.Holder(canvas, "UserSettingsMenu");
+        var menu = holder.gameObject.AddComponent<UserSettingsMenu>();
+
+        const float width = 640f, inner = 560f;
+        var card = ScreenStyle.CardPanel(holder.transform, "Popup", new Vector2(width, 600));
+        card.gameObject.AddComponent<PopupMenu>();
+        ScreenStyle.TitleLabel(card.transform, "Pengaturan");
+
+        var nameCaption = Ui.Label(card.transform, "NameCaption", "Nama Pemain", 21f, TextAlign.MiddleLeft, ScreenStyle.Text);
+        nameCaption.At(UiRect.Anchor.Top, new Vector2(0, 84), new Vector2(inner, 30));
+        var field = Ui.TextField(card.transform, "NameField", "Ketik nama Anda", 20);
+        field.At(UiRect.Anchor.Top, new Vector2(0, 118), new Vector2(inner, 48));
+        menu.NameField = field;
+
+        Section(card.transform, "Audio", "Suara & Musik", 184, 126);
+        menu.SoundSlider = ScreenStyle.SliderRow(card.transform, "Sound", "Volume Suara", 222, inner - 24);
+        menu.MusicSlider = ScreenStyle.SliderRow(card.transform, "Music", "Volume Musik", 264, inner - 24);
+
+        Section(card.transform, "Camera", "Sensitivitas Kamera", 324, 168);
+        menu.ThirdPersonSensitivitySlider = ScreenStyle.SliderRow(card.transform, "ThirdPerson", "Orang Ketiga", 362, inner - 24);
+        menu.FirstPersonSensitivitySlider = ScreenStyle.SliderRow(card.transform, "FirstPerson", "Orang Pertama", 404, inner - 24);
+        menu.BuildModeSensitivitySlider = ScreenStyle.SliderRow(card.transform, "BuildMode", "Mode Bangun", 446, inner - 24);
+
+        ScreenStyle.BottomButton(card.transform, "Simpan", menu.Close);
+        menu.PopupMenu = card.gameObject;
+        card.gameObject.SetActive(false);
+        return menu;
+
+        static void Section(Transform card, string name, string caption, float y, float height)
+        {
+            var box = Ui.Panel(card, name + "Section", ScreenStyle.Section, 14f);
+            box.raycastTarget = false;
+            box.At(UiRect.Anchor.Top, new Vector2(0, y), new Vector2(inner, height));
+            var l = Ui.Label(box.transform, "Caption", caption, 18f, TextAlign.MiddleLeft, ScreenStyle.Title);
+            l.bold = true;
+            l.At(UiRect.Anchor.TopLeft, new Vector2(12, 4), new Vector2(inner - 24, 30));
+        }
+    }
 }

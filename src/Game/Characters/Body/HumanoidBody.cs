@@ -1,0 +1,188 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Animation;
+using Zoo.Engine.Rendering;
+
+namespace Zoo.Game;
+
+/// <summary>
+/// A person made of rounded generated meshes on a skeleton of named joints, with an animator
+/// playing the standard humanoid states (<see cref="HumanoidAnimations"/>). Built by
+/// <see cref="Build"/>: about 1.75 m tall (the look's height), feet at y = 0, facing +z.
+/// The outfit can be changed later with <see cref="ApplyLook"/>.
+/// </summary>
+public sealed class HumanoidBody : Component
+{
+    public const float StandardHeight = 1.75f;
+
+    readonly Dictionary<string, Transform> _joints = new(StringComparer.Ordinal);
+    readonly List<MeshRenderer> _renderers = new();
+    readonly Dictionary<string, MeshRenderer> _segmentRenderers = new(StringComparer.Ordinal);
+
+    public BodyLook Look { get; private set; } = BodyLook.Default;
+    public Animator Animator { get; private set; } = null!;
+    public Rig Rig { get; private set; } = null!;
+    /// <summary>Standing height in metres.</summary>
+    public float Height => Look.Height;
+
+    public Transform Hips => _joints[HumanoidJoints.Hips];
+    public Transform Chest => _joints[HumanoidJoints.Chest];
+    public Transform Head => _joints[HumanoidJoints.Head];
+    public Transform LeftHand => _joints[HumanoidJoints.LeftHand];
+    public Transform RightHand => _joints[HumanoidJoints.RightHand];
+    /// <summary>Just above the crown (for markers over the head).</summary>
+    public Transform HeadTop { get; private set; } = null!;
+    /// <summary>Between the eyes, looking forward (for a first-person camera).</summary>
+    public Transform Eyes { get; private set; } = null!;
+    /// <summary>Where a held thing sits in each hand.</summary>
+    public Transform LeftHandHold { get; private set; } = null!;
+    public Transform RightHandHold { get; private set; } = null!;
+    /// <summary>In front of the chest, between the hands of the "Carry" pose.</summary>
+    public Transform CarryPoint { get; private set; } = null!;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public Transform? Joint(string name) => _joints.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>Makes a person under <paramref name="parent"/> (at its origin, facing its +z).</summary>
+    public static HumanoidBody Build(Transform parent, BodyLook? look = null)
+    {
+        look ??= BodyLook.Default;
+        var root = new GameObject("Body", parent);
+        var joints = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        Transform J(string name, Transform under)
+        {
+            var t = new GameObject(name, under).transform;
+            joints[name] = t;
+            return t;
+        }
+
+        var hips = J(HumanoidJoints.Hips, root.transform);
+        var spine = J(HumanoidJoints.Spine, hips);
+        var chest = J(HumanoidJoints.Chest, spine);
+        var neck = J(HumanoidJoints.Neck, chest);
+        J(HumanoidJoints.Head, neck);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var shoulder = J(side + "Shoulder", chest);
+            var upper = J(side + "UpperArm", shoulder);
+            var lower = J(side + "LowerArm", upper);
+            J(side + "Hand", lower);
+            var thigh = J(side + "UpperLeg", hips);
+            var shin = J(side + "LowerLeg", thigh);
+            J(side + "Foot", shin);
+        }
+
+        var body = root.AddComponent<HumanoidBody>();
+        foreach (var (k, v) in joints) body._joints[k] = v;
+        body.HeadTop = Anchor("HeadTop", joints[HumanoidJoints.Head], new Vector3(0, 0.25f, 0));
+        body.Eyes = Anchor("Eyes", joints[HumanoidJoints.Head], new Vector3(0, 0.115f, 0.1f));
+        body.LeftHandHold = Anchor("LeftHandHold", joints[HumanoidJoints.LeftHand], new Vector3(0.01f, -0.09f, 0.02f));
+        body.RightHandHold = Anchor("RightHandHold", joints[HumanoidJoints.RightHand], new Vector3(-0.01f, -0.09f, 0.02f));
+        body.CarryPoint = Anchor("CarryPoint", chest, new Vector3(0, 0.02f, 0.36f));
+
+        body.PlaceJoints(look);
+        body.Rig = new Rig(HumanoidJoints.All.Select(n => (n, joints[n])));
+        body.Animator = root.AddComponent<Animator>();
+        body.Animator.Rig = body.Rig;
+        body.Animator.controller = HumanoidAnimations.Controller;
+        body.Dress(look);
+        return body;
+
+        static Transform Anchor(string name, Transform under, Vector3 at)
+        {
+            var t = new GameObject(name, under).transform;
+            t.localPosition = at;
+            return t;
+        }
+    }
+
+    /// <summary>Changes the outfit (and build and height) in place; the animation carries on.</summary>
+    public void ApplyLook(BodyLook look)
+    {
+        if (look is null || look == Look && _renderers.Count > 0) return;
+        foreach (var n in HumanoidJoints.All)
+        {
+            _joints[n].localRotation = Quaternion.Identity;
+            _joints[n].localScale = Vector3.One;
+        }
+        PlaceJoints(look);
+        Rig.CaptureBindPose();
+        // Keep the pose on screen on the new skeleton until the animator's next frame.
+        Rig.Apply(Animator.CurrentPose);
+        Dress(look);
+    }
+
+    /// <summary>Shows or hides the head and neck (a first-person body hides them from its own camera).</summary>
+    public void ShowHead(bool visible)
+    {
+        foreach (var seg in new[] { HumanoidJoints.Head, HumanoidJoints.Neck })
+            if (_segmentRenderers.TryGetValue(seg, out var r) && r != null) r.enabled = visible;
+    }
+
+    /// <summary>Tints every part (1 = own colours), for a hit flash or a ghost.</summary>
+    public void SetTint(Color tint)
+    {
+        foreach (var r in _renderers)
+            if (r != null) r.Color = tint;
+    }
+
+    void PlaceJoints(BodyLook look)
+    {
+        transform.localScale = Vector3.One * (look.Height / StandardHeight);
+        foreach (var (name, at) in HumanoidSkeleton.Layout(look.Girth)) _joints[name].localPosition = at;
+    }
+
+    void Dress(BodyLook look)
+    {
+        foreach (var r in _renderers)
+        {
+            if (r == null) continue;
+            // Hide at once so the old clothes are not drawn this frame, then let them go.
+            r.gameObject.SetActive(false);
+            Destroy(r.gameObject);
+        }
+        _renderers.Clear();
+        _segmentRenderers.Clear();
+        Look = look;
+        foreach (var (segment, mesh) in HumanoidBodyMeshes.For(look))
+        {
+            var go = new GameObject(segment + "Mesh", _joints[segment]);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            _renderers.Add(r);
+            _segmentRenderers[segment] = r;
+        }
+    }
+}
+
+/// <summary>Where each joint sits in its parent, for a body of a given build at standard height.</summary>
+internal static class HumanoidSkeleton
+{
+    public const float HipHeight = 0.95f;
+
+    public static IEnumerable<(string joint, Vector3 at)> Layout(float girth)
+    {
+        float g = girth - 1f;
+        float shoulderX = 0.155f + g * 0.045f;
+        float hipX = 0.092f + g * 0.03f;
+        yield return (HumanoidJoints.Hips, new Vector3(0, HipHeight, 0));
+        yield return (HumanoidJoints.Spine, new Vector3(0, 0.09f, 0));
+        yield return (HumanoidJoints.Chest, new Vector3(0, 0.18f, 0));
+        yield return (HumanoidJoints.Neck, new Vector3(0, 0.235f, -0.005f));
+        yield return (HumanoidJoints.Head, new Vector3(0, 0.07f, 0.005f));
+        yield return (HumanoidJoints.LeftShoulder, new Vector3(-0.05f, 0.19f, 0));
+        yield return (HumanoidJoints.RightShoulder, new Vector3(0.05f, 0.19f, 0));
+        yield return (HumanoidJoints.LeftUpperArm, new Vector3(-shoulderX, 0.005f, 0));
+        yield return (HumanoidJoints.RightUpperArm, new Vector3(shoulderX, 0.005f, 0));
+        yield return (HumanoidJoints.LeftLowerArm, new Vector3(0, -0.285f, 0));
+        yield return (HumanoidJoints.RightLowerArm, new Vector3(0, -0.285f, 0));
+        yield return (HumanoidJoints.LeftHand, new Vector3(0, -0.255f, 0));
+        yield return (HumanoidJoints.RightHand, new Vector3(0, -0.255f, 0));
+        yield return (HumanoidJoints.LeftUpperLeg, new Vector3(-hipX, -0.05f, 0));
+        yield return (HumanoidJoints.RightUpperLeg, new Vector3(hipX, -0.05f, 0));
+        yield return (HumanoidJoints.LeftLowerLeg, new Vector3(0, -0.425f, 0));
+        yield return (HumanoidJoints.RightLowerLeg, new Vector3(0, -0.425f, 0));
+        yield return (HumanoidJoints.LeftFoot, new Vector3(0, -0.405f, 0));
+        yield return (HumanoidJoints.RightFoot, new Vector3(0, -0.405f, 0));
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Globalization;
+using Zoo.Engine;
+using Zoo.Engine.Platform;
+using Zoo.Engine.Routines;
+using Zoo.Engine.Ui;
+
+namespace Zoo.Game;
+
+/// <summary>
+/// The main scene's game manager: seeds the random generator, shows the player's name and gym levels,
+/// runs the first-open flow, saves when the game quits, renames the player and resets all data.
+/// </summary>
+public class GameManager : Component
+{
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>The root it built itself when the main scene runs without a data loader.</summary>
+    public GameData? Data;
+
+    public Label? StaminaText;
+    public Label? CombatText;
+    public Label? MonologuePlayerNameText;
+    /// <summary>Where the player types the name; ending the edit renames the player.</summary>
+    public TextField? PlayerNameInput;
+    /// <summary>The settings screen, shown on the first start.</summary>
+    public UserSettingsMenu? UserMenu;
+
+    // Scene references kept for the screens that show them; no operation here uses them.
+    public Label? LevelText;
+    public Image? LevelBar;
+    public Image? StaminaBar;
+
+    /// <summary>Raised once per main-scene start when the first-open flow is through, with whether this is the first start.</summary>
+    public readonly UiEvent<bool> OnFirstAppOpen = new();
+
+    /// <summary>The community chat invitation, opened from the menu.</summary>
+    public string DiscordLink = "https://kebun-binatang-nusantara.example/komunitas";
+
+    /// <summary>Longest player name the field takes.</summary>
+    public const int PlayerNameLimit = 20;
+
+    bool _deleting;
+
+    protected override void Awake()
+    {
+        Instance = this;
+
+        if (FindAnyObjectOfType<LocalDataLoader>(includeInactive: true) == null && GameData.Main is null)
+        {
+            // The main scene was started by itself: load the data here, without a hand-over.
+            Data = new GameData(AsMain: true);
+            Data.LoadData();
+            LocalDataLoader.ApplySessionDelay(Data, GameData.Now());
+            if (string.IsNullOrEmpty(Data.LastSaveTime)) Data.LastSaveTime = GameData.Now().ToString(CultureInfo.CurrentCulture);
+        }
+
+        Rng.InitState(DateTime.Now.Millisecond);
+
+        var data = GameData.Main;
+        string name = data?.PlayerName ?? "";
+        if (MonologuePlayerNameText != null) MonologuePlayerNameText.text = name;
+        if (PlayerNameInput != null)
+        {
+            PlayerNameInput.characterLimit = PlayerNameLimit;
+            PlayerNameInput.SetTextWithoutNotify(name);
+            PlayerNameInput.onEndEdit.AddListener(SetPlayerName);
+        }
+        OnStaminaLevelUpdated();
+        OnCombatLevelUpdated();
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(IOnFirstAppOpen());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnApplicationQuit() => GameData.Save();
+
+    IEnumerator IOnFirstAppOpen()
+    {
+        yield return null;
+        var ads = AdsManager.Instance;
+        if (ads != null) ads.DisableAds = true;
+        yield return null;
+        yield return null;
+
+        ShowPendingLoadNotice();
+
+        var data = GameData.Main;
+        if (data is null) yield break;
+        if (data.FirstOpen && UserMenu != null) UserMenu.Show();
+        yield return new WaitUntil(() => UserMenu == null || !UserMenu.HasMenuShowed());
+
+        OnFirstAppOpen.Invoke(data.FirstOpen);
+        data.FirstOpen = false;
+        GameData.Save();
+    }
+
+    /// <summary>Tells the player once about a damaged save that had to be kept aside.</summary>
+    static void ShowPendingLoadNotice()
+    {
+        string? notice = GameData.PendingLoadNotice;
+        if (string.IsNullOrEmpty(notice)) return;
+        GameData.PendingLoadNotice = null;
+        Notify(notice);
+    }
+
+    static void Notify(string message)
+    {
+        Debug.LogWarning(message);
+        InGameNotification.Push(message, InGameNotificationType.Warning, 8f, 0f);
+    }
+
+    public void OnStaminaLevelUpdated()
+    {
+        if (StaminaText != null) StaminaText.text = (GameData.Main?.playerData.StaminaLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnCombatLevelUpdated()
+    {
+        if (CombatText != null) CombatText.text = (GameData.Main?.playerData.CombatLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Renames the player (bound to the name field), shows it and saves. Blanks around the name are
+    /// dropped; an empty name keeps the old one.
+    /// </summary>
+    public void SetPlayerName(string PlayerName)
+    {
+        var data = GameData.Main;
+        if (data is null) return;
+        string name = (PlayerName ?? "").Trim();
+        if (name.Length > PlayerNameLimit) name = name[..PlayerNameLimit];
+        if (name.Length == 0)
+        {
+            if (PlayerNameInput != null) PlayerNameInput.SetTextWithoutNotify(data.PlayerName);
+            return;
+        }
+        data.PlayerName = name;
+        if (MonologuePlayerNameText != null) MonologuePlayerNameText.text = name;
+        if (PlayerNameInput != null && PlayerNameInput.text != name) PlayerNameInput.SetTextWithoutNotify(name);
+        GameData.Save();
+    }
+
+    /// <summary>Opens the community chat invitation in the browser.</summary>
+    public void OpenDiscordLink() => Application.OpenURL(DiscordLink);
+
+    /// <summary>
+    /// Erases all data and starts a new game: the cloud copy is deleted first, then, whatever came of
+    /// that, the local record and every preference go, fresh data is made and the start scene reloads.
+    /// </summary>
+    public void DeleteGameData()
+    {
+        if (_deleting) return;
+        _deleting = true;
+        var saver = GooglePlayGamesDataSaver.Instance;
+        if (saver == null)
+        {
+            ResetAll(null, deleted: false);
+            return;
+        }
+        saver.DeleteData(deleted => ResetAll(saver, deleted));
+    }
+
+    static void ResetAll(GooglePlayGamesDataSaver? saver, bool deleted)
+    {
+        GameData.Main = null;
+        GameData.PendingLoadNotice = null;
+        PlayerPrefs.DeleteAll();
+        var loader = LocalDataLoader.Instance;
+        if (loader != null) loader.Initialize();
+        if (saver != null)
+        {
+            bool signedIn = GooglePlayGamesManager.Instance?.SignedIn ?? false;
+            // A cloud copy that could not be deleted must not come back over the new game.
+            if (deleted || !signedIn) saver.LoadData();
+            else saver.ShowMessage(GooglePlayGamesDataSaver.DeleteFailed);
+        }
+        SceneManager.LoadScene(GameBoot.StartSceneIndex);
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}
