@@ -87,8 +87,8 @@ public sealed unsafe class Renderer3D : IDisposable
     public void Draw(int width, int height)
     {
         _frame++;
-        DrawSky(width, height);
         var cam = Camera.main;
+        DrawSky(width, height, cam);
         DrawnLastFrame = CulledLastFrame = DrawCallsLastFrame = 0;
         if (cam is null || !_ready || width <= 0 || height <= 0) { EvictUnused(); return; }
 
@@ -223,10 +223,28 @@ public sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    static void DrawSky(int width, int height)
+    /// <summary>
+    /// The sky: a gradient from the zenith colour down to the horizon colour at the real horizon line of
+    /// the camera, then a short blend into the fog colour below it, so fogged far ground meets the sky
+    /// without a seam.
+    /// </summary>
+    static void DrawSky(int width, int height, Camera? cam)
     {
-        Raylib.ClearBackground(RenderSettings.skyHorizon.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.skyTop.ToRaylib(), RenderSettings.skyHorizon.ToRaylib());
+        var top = RenderSettings.skyTop.ToRaylib();
+        var horizon = RenderSettings.skyHorizon.ToRaylib();
+        var fog = (RenderSettings.fog ? RenderSettings.fogColor : RenderSettings.skyHorizon).ToRaylib();
+        Raylib.ClearBackground(fog);
+        float horizonY = height * 0.5f;
+        if (cam is not null)
+        {
+            float pitch = MathF.Asin(Math.Clamp(-cam.transform.forward.Y, -1f, 1f));
+            float halfFov = MathF.Max(0.01f, cam.fieldOfView * MathF.PI / 360f);
+            horizonY = height * 0.5f - height * 0.5f * MathF.Tan(Math.Clamp(pitch, -1.5f, 1.5f)) / MathF.Tan(halfFov);
+        }
+        int h = (int)Math.Clamp(horizonY, 0f, height);
+        int band = Math.Max(2, height / 14);
+        if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, top, horizon);
+        if (h < height) Raylib.DrawRectangleGradientV(0, h, width, Math.Min(band, height - h), horizon, fog);
     }
 
     /// <summary>

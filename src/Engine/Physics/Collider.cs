@@ -27,6 +27,8 @@ public abstract class Collider : Component
     // Registration and pose, kept by the physics world.
     internal PhysicsWorld? world;
     internal bool registered;
+    /// <summary>This collider's transform, kept at hand for the per-step pose checks.</summary>
+    internal Transform tf = null!;
     internal ShapeSupport support;
     internal JVector pos;
     internal JQuaternion rot = JQuaternion.Identity;

@@ -15,9 +15,10 @@ namespace Zoo.Engine.Physics;
 /// distance 0; overlaps and checks include everything they touch, colliders inside them and colliders
 /// around them alike.</para>
 /// <para>Poses: queries see every collider where its transform was at the first query of the frame or
-/// at the last physics step, and moving colliders (bodies, character capsules, recently moved objects)
-/// where they are now. After moving a still object and querying in the same frame, call
-/// <see cref="SyncTransforms"/>, or switch <see cref="autoSyncTransforms"/> on.</para>
+/// at the last physics step, whichever came later; bodies are where the last step left them and
+/// character capsules where their last move left them. After moving an object by its transform and
+/// querying again in the same frame, call <see cref="SyncTransforms"/>, or switch
+/// <see cref="autoSyncTransforms"/> on.</para>
 /// </summary>
 public static class Physics
 {

@@ -145,12 +145,13 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (c.registered || _disposed) return;
         c.world = this;
         c.registered = true;
+        c.tf = c.transform;
         c.listIndex = _colliders.Count;
         _colliders.Add(c);
         c.ComputeShape(out c.support, out var center, out var rotation);
         c.pos = center.J();
         c.rot = rotation.J();
-        c.poseVersion = c.transform.Version;
+        c.poseVersion = c.tf.Version;
         c.proxy.Box = c.support.WorldBox(c.rot, c.pos);
         Tree.AddProxy(c.proxy, false);
         c.attached = FindBody(c);
@@ -196,7 +197,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         DetachSolid(c);
         AttachSolid(c);
-        MarkMoved(c);
+        MarkMoved(c, false);
     }
 
     internal void OnMaterialAssigned(Collider c)
@@ -211,14 +212,15 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (c.attached is not null) { c.attached.shapesDirty = true; return; }
         var b = Jitter.CreateRigidBody();
         b.Tag = c;
-        bool controller = c is CharacterController;
-        b.MotionType = controller ? MotionType.Kinematic : MotionType.Static;
         b.AffectedByGravity = false;
         b.Damping = (0f, 0f);
         var shape = new OwnedShape(c, OwnedShape.Primitive(c.support), JVector.Zero, JMatrix.Identity);
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         b.Position = c.pos;
         b.Orientation = c.rot;
+        // Made static last: a body made static before its shape and pose stays awake for a while, and
+        // thousands of awake still bodies cost the solver dearly.
+        b.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
         c.ownBody = b;
         c.jShape = shape;
         RememberShape(shape);
@@ -331,7 +333,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Brings a collider's world shape, its tree entry and its solver shape up to its transform.</summary>
     internal void RefreshPose(Collider c, bool force)
     {
-        var t = c.transform;
+        var t = c.tf;
         int version = t.Version;
         if (!force && version == c.poseVersion) return;
         c.poseVersion = version;
@@ -339,7 +341,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         bool shapeChanged = !shape.SameAs(c.support);
         var newPos = center.J();
         var newRot = rotation.J();
-        bool moved = shapeChanged || force || (newPos - c.pos).LengthSquared() > 1e-12f || QuatDiffers(newRot, c.rot);
+        bool poseChanged = (newPos - c.pos).LengthSquared() > 1e-12f || QuatDiffers(newRot, c.rot);
+        bool moved = shapeChanged || force || poseChanged;
         c.support = shape;
         c.pos = newPos;
         c.rot = newRot;
@@ -349,7 +352,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!moved) return;
         c.proxy.Box = shape.WorldBox(c.rot, c.pos);
         Tree.Update(c.proxy);
-        MarkMoved(c);
+        MarkMoved(c, poseChanged);
 
         if (c.ownBody is { } own)
         {
@@ -388,7 +391,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.transform.Version != c.poseVersion) RefreshPose(c, false);
+            if (c.tf.Version != c.poseVersion) RefreshPose(c, false);
         }
     }
 
@@ -400,15 +403,15 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Before a query: once per frame every collider is brought up to its transform; between those, the
-    /// colliders that move (bodies, character capsules, anything that moved lately) are checked each time.
-    /// A static object that starts moving and is queried in the same frame needs
-    /// <see cref="Physics.SyncTransforms"/> (or <see cref="Physics.autoSyncTransforms"/>).
+    /// Before a query: at the first query of a frame every collider is brought up to its transform (the
+    /// physics step does the same, and bodies and character capsules keep themselves current). An object
+    /// moved by its transform and queried again within the same frame needs <see cref="Physics.SyncTransforms"/>
+    /// (or <see cref="Physics.autoSyncTransforms"/>): checking every collider before every query would cost
+    /// more than the queries themselves.
     /// </summary>
     internal void SyncForQuery()
     {
         if (AutoSyncTransforms || Time.frameCount != _lastFullSyncFrame) FullSync();
-        else SyncList(_mobile);
     }
 
     // ---------------- stepping ----------------

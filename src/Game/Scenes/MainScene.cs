@@ -40,7 +40,7 @@ public static class MainScene
         var world = new GameObject("World", root);
 
         var ground = new GameObject("Ground", world.transform);
-        ground.transform.localScale = new Vector3(600f, 1f, 600f);
+        ground.transform.localScale = new Vector3(1400f, 1f, 1400f);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Shape = PrimitiveShape.Plane;
         groundRenderer.Color = new Color(0.36f, 0.62f, 0.27f);

@@ -222,9 +222,13 @@ public class QueryTests : PhysicsFixture
         Host.Step(1f / 60f);
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
 
-        // Once it moves it stays watched, so a move in the same frame is seen at once.
+        // A second move within the frame shows after a sync, or at once with automatic syncing.
         door.transform.position = new Vector3(-5, 0, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Physics.autoSyncTransforms = true;
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        door.transform.position = new Vector3(0, 0, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
     }
 
     [Fact]

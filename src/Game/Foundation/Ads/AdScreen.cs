@@ -127,7 +127,7 @@ public class AdScreen : MenuController, IAdPresenter
         cardImage.cornerRadius = 24f;
         var grass = Ui.Panel(card.transform, "Grass", new Color(0.35f, 0.7f, 0.3f), 24f).At(UiRect.Anchor.Bottom, new Vector2(0, 0), new Vector2(860, 150));
         grass.raycastTarget = false;
-        var sun = Ui.Panel(card.transform, "Sun", new Color(1f, 0.85f, 0.3f)).At(UiRect.Anchor.TopRight, new Vector2(-70, 60), new Vector2(90, 90));
+        var sun = Ui.Panel(card.transform, "Sun", new Color(1f, 0.85f, 0.3f)).At(UiRect.Anchor.TopRight, new Vector2(-24, 24), new Vector2(76, 76));
         sun.circle = true;
         sun.raycastTarget = false;
         Animal(card.transform, -320f, new Color(0.6f, 0.6f, 0.66f), 120f); // elephant grey
