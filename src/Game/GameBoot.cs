@@ -46,6 +46,7 @@ public static class GameBoot
         else CloudSaves.Service = _folderCloud = new FolderCloudSaves(options.CloudFolder ?? CloudSaves.DefaultFolder(options.DataFolder), queue);
 
         if (host.GetSystem<UiSystem>() is null) host.AddSystem(new UiSystem());
+        if (host.GetSystem<Zoo.Engine.Physics.PhysicsSystem>() is null) host.AddSystem(new Zoo.Engine.Physics.PhysicsSystem());
         SceneManager.Register(StartSceneIndex, "Start", StartScene.Build);
         SceneManager.Register(MainSceneIndex, "Main", MainScene.Build);
         if (options.LoadStartScene) host.LoadFirstScene(StartSceneIndex);
