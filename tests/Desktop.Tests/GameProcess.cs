@@ -12,6 +12,18 @@ public static class GameProcess
 
     public static Result Run(IEnumerable<string> gameArgs, TimeSpan timeout)
     {
+        // xvfb-run -a picks a free display number, but two runs starting at once on a busy machine can
+        // pick the same one and one of them loses the display. That says nothing about the game: retry.
+        var args = gameArgs.ToList();
+        Result result = RunOnce(args, timeout);
+        for (int attempt = 0; attempt < 2 && LostDisplay(result); attempt++) result = RunOnce(args, timeout);
+        return result;
+    }
+
+    static bool LostDisplay(Result r) => r.ExitCode != 0 && r.Output.Contains("Failed to open display", StringComparison.Ordinal);
+
+    static Result RunOnce(IEnumerable<string> gameArgs, TimeSpan timeout)
+    {
         Assert.True(File.Exists(GameDll), "The game was not built next to the tests: " + GameDll);
         var psi = StartInfo(gameArgs);
         psi.RedirectStandardOutput = true;

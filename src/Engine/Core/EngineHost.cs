@@ -26,6 +26,10 @@ public sealed class EngineHost
     public static EngineHost? Current { get; private set; }
 
     readonly List<IEngineSystem> _systems = new();
+    // The systems as each phase walks them: a system added during a phase (a tween started by a
+    // button click, say) joins from the next phase on instead of breaking the walk.
+    IEngineSystem[] _phase = Array.Empty<IEngineSystem>();
+    bool _phaseStale;
     float _fixedAccumulator;
 
     /// <summary>Called once per frame after LateUpdate and the systems, to draw. None when headless.</summary>
@@ -57,7 +61,18 @@ public sealed class EngineHost
     {
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _phaseStale = true;
         return system;
+    }
+
+    IEngineSystem[] Phase()
+    {
+        if (_phaseStale)
+        {
+            _phase = _systems.ToArray();
+            _phaseStale = false;
+        }
+        return _phase;
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
@@ -77,7 +92,7 @@ public sealed class EngineHost
         Time.time += scaled;
 
         Input.BeginFrame();
-        foreach (var s in _systems) s.OnFrameStart();
+        foreach (var s in Phase()) s.OnFrameStart();
         World.TickDelayed();
         World.RunStarts();
 
@@ -91,22 +106,22 @@ public sealed class EngineHost
             Time.inFixedTimeStep = true;
             Time.deltaTime = fixedStep;
             World.RunFixedUpdate();
-            foreach (var s in _systems) s.OnFixedStep();
+            foreach (var s in Phase()) s.OnFixedStep();
             Time.inFixedTimeStep = false;
             Time.deltaTime = scaled;
         }
         if (guard >= 20) _fixedAccumulator = 0f;
 
         World.RunUpdate();
-        foreach (var s in _systems) s.OnAfterUpdate();
+        foreach (var s in Phase()) s.OnAfterUpdate();
         RoutineScheduler.Tick();
         World.RunLateUpdate();
-        foreach (var s in _systems) s.OnAfterLateUpdate();
+        foreach (var s in Phase()) s.OnAfterLateUpdate();
 
         Render?.Invoke();
 
         RoutineScheduler.TickEndOfFrame();
-        foreach (var s in _systems) s.OnEndOfFrame();
+        foreach (var s in Phase()) s.OnEndOfFrame();
         World.FlushDestroys();
         SceneManager.EndOfFrame();
     }
@@ -145,8 +160,9 @@ public sealed class EngineHost
 
     void Shutdown()
     {
-        foreach (var s in _systems) s.OnShutdown();
+        foreach (var s in Phase()) s.OnShutdown();
         _systems.Clear();
+        _phaseStale = true;
         Application.isPlaying = false;
         if (Current == this) Current = null;
     }

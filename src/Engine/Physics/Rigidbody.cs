@@ -40,6 +40,7 @@ public sealed class Rigidbody : Component
     Quaternion _moveRotation = Quaternion.Identity;
     int _materialVersion = -1;
     PhysicsMaterial? _material;
+    Vector3 _writtenBodyPosition = new(float.NaN);
 
     public float mass
     {
@@ -343,6 +344,7 @@ public sealed class Rigidbody : Component
             b.Position = (t.position + Vector3.Transform(comLocal, t.rotation)).J();
             b.Orientation = t.rotation.J();
             writtenVersion = t.Version;
+            _writtenBodyPosition = b.Position.N();
         }
         if (_material is not null && _material.Version != _materialVersion) ApplyMaterial();
 
@@ -417,11 +419,19 @@ public sealed class Rigidbody : Component
             writtenVersion = t.Version;
             return;
         }
-        if (!b.IsActive) return;
-        var av = b.AngularVelocity.N();
-        var clamped = ClampAngular(av);
-        if (clamped != av) b.AngularVelocity = clamped.J();
+        if (!b.IsActive)
+        {
+            // A body that fell asleep in this step still writes where it came to rest.
+            if ((b.Position.N() - _writtenBodyPosition).LengthSquared() < 1e-12f) return;
+        }
+        else
+        {
+            var av = b.AngularVelocity.N();
+            var clamped = ClampAngular(av);
+            if (clamped != av) b.AngularVelocity = clamped.J();
+        }
         var q = Quaternion.Normalize(b.Orientation.N());
+        _writtenBodyPosition = b.Position.N();
         t.SetPositionAndRotation(b.Position.N() - Vector3.Transform(comLocal, q), q);
         writtenVersion = t.Version;
     }

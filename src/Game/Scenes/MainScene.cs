@@ -27,6 +27,12 @@ public static class MainScene
         InGameNotification.Build(root);
         UIBurstParticle.Build(root);
         SoundScenePart.Build(root);
+        InventoryScenePart.Build(root);
+        WorldScenePart.Build(root);
+        InteractionScenePart.Build(root);
+        PlayerScenePart.Build(root);
+        ConstructionScenePart.Build(root);
+        BuildModeScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

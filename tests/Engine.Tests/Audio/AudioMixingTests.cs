@@ -141,10 +141,17 @@ public class AudioMixingTests
             s.PlayOneShot(Constant(0.05f, 0.1f));
         }
         mixHost.Step(Dt); // warm up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) mixHost.Step(Dt);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        // A per-frame allocation shows in every window; the runtime's own one-off work (tiering up
+        // hot methods on a busy machine) may land in one of them, so one clean window is the proof.
+        var windows = new List<long>();
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++) mixHost.Step(Dt);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (windows[^1] == 0) break;
+        }
+        Assert.True(windows[^1] == 0, "allocated per window: " + string.Join(", ", windows));
     }
 
     /// <summary>Wants a frame's worth and throws the sound away.</summary>

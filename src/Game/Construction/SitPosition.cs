@@ -1,0 +1,11 @@
+using Zoo.Engine;
+
+namespace Zoo.Game;
+
+/// <summary>A seat: where the sitter is placed, and whether someone sits there.</summary>
+[Serializable]
+public class SitPosition
+{
+    public Transform? SitPoint;
+    public bool Occupied;
+}

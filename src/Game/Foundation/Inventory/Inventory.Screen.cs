@@ -1,0 +1,465 @@
+using System.Collections;
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Routines;
+using Zoo.Engine.Tweening;
+using Zoo.Engine.Ui;
+
+namespace Zoo.Game;
+
+// The bag screen: the slot grid, the equip slot, the item panel, the sell confirmation and the chest view.
+public partial class Inventory
+{
+    // Item panel parts (set by the builder).
+    public GameObject? InfoPanel;
+    public Label? InfoHintText;
+    public Image? ItemIconImage;
+    public Label? ItemNameText;
+    public Label? ItemTypeText;
+    public Label? ItemCountText;
+    public Label? ItemDescriptionText;
+    public Label? ItemPriceText;
+    public Label? ItemWarningText;
+    public GameObject? ItemButtonRow;
+    public Button? EquipButton;
+    public Button? SellButton;
+    public Button? DropButton;
+    public Label? SellConfirmationText;
+    public Button? SellConfirmButton;
+    public Button? SellCancelButton;
+    public Label? EquipNameText;
+    public Label? CapacityText;
+    /// <summary>Makes slot element i under a grid parent when the bag has more slots than elements.</summary>
+    public Func<Transform, int, InventorySlotView>? SlotFactory;
+
+    public const string HintDefault = "Pilih barang untuk melihat keterangannya.";
+    public const string HintDrag = "Seret dekorasi atau warung ke kebun binatang untuk menaruhnya.";
+    public const string HintPick = "Pilih barang yang ingin dipakai.";
+    public const string EmptyEquipText = "Belum ada senjata terpasang";
+    public const string SellPrefix = "Jual Item Ini Seharga ";
+
+    Func<InventoryItemSlot, bool>? _showCondition;
+    Action<int, InventoryItemSlot>? _onSlotDrag;
+    Action<int, InventoryItemSlot>? _onSlotClick;
+    IReadOnlyList<InventoryItemSlot>? _storageSlots;
+    Action<int, InventoryItemSlot>? _onChestClick;
+    Routine? _closing;
+    int _selected = -1;
+    int _sellIdx = -1;
+
+    /// <summary>The bag slot whose item panel is open, or -1.</summary>
+    public int SelectedSlot => ItemInfoMenu != null && ItemInfoMenu.activeSelf ? _selected : -1;
+
+    /// <summary>Whether a chest is shown beside the bag.</summary>
+    public bool StorageShown => _storageSlots is not null && StorageMenu != null && StorageMenu.activeSelf;
+
+    // ----- opening and closing -----
+
+    /// <summary>Opens the bag: every slot shown, clicks open the item panel.</summary>
+    public void Open()
+    {
+        SetActive(StorageMenu, false);
+        Show(null, null, null, true);
+        if (InventoryMenu != null) InventoryMenu.SetActive(true);
+        Showed = true;
+        MenuManager.Instance?.OnMenuShowed(this);
+    }
+
+    public void ToggleShow()
+    {
+        if (Showed) Close();
+        else Open();
+    }
+
+    /// <summary>The close button.</summary>
+    public void TryClose() => Close();
+
+    /// <summary>Closes the screen one frame later (so the key or click that closed it is not seen again this frame).</summary>
+    public void Close()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        if (_closing is { IsRunning: true }) return;
+        _closing = StartCoroutine(IClose());
+    }
+
+    IEnumerator IClose()
+    {
+        yield return null;
+        _closing = null;
+        if (InventoryMenu != null && InventoryMenu.activeSelf) SoundManager.Play("Inventory_Close");
+        Showed = false;
+        SetActive(InventoryMenu, false);
+        SetActive(ListMenu, false);
+        SetActive(StorageMenu, false);
+        if (EquipSlotMenu != null) EquipSlotMenu.gameObject.SetActive(false);
+        SetActive(ItemInfoMenu, false);
+        SetActive(SellConfirmationMenu, false);
+        _storageSlots = null;
+        _onChestClick = null;
+        _showCondition = null;
+        _onSlotDrag = null;
+        _onSlotClick = null;
+        _selected = -1;
+        MenuManager.Instance?.OnMenuClosed(this);
+        OnInventoryClosed.Invoke();
+    }
+
+    void CancelClose()
+    {
+        if (_closing is { IsRunning: true }) StopCoroutine(_closing);
+        _closing = null;
+    }
+
+    /// <summary>
+    /// What the build-mode bag lists: decorations and booths, told apart by kind, so a gun whose type
+    /// reads Decoration (the equippable kind's default) is never offered for placing.
+    /// </summary>
+    public static bool IsPlaceable(InventoryItemSlot slot) => slot is { HasItem: true } && slot.Item is DecorationItem or SellerBoothItem;
+
+    /// <summary>Opens the bag the way build mode shows it: placeable items only, a drag on one hands it to <paramref name="onDrag"/>.</summary>
+    public void OpenForBuildMode(Action<int, InventoryItemSlot> onDrag)
+    {
+        Open();
+        Show(IsPlaceable, onDrag, null, true);
+    }
+
+    /// <summary>
+    /// Draws the bag. Only slots that hold an item accepted by <paramref name="ShowCondition"/> (all when
+    /// none) show it; a drag on a shown slot calls <paramref name="OnSlotDrag"/> and closes the bag; a
+    /// click calls <paramref name="OnSlotClick"/>, or opens the item panel when none is given.
+    /// </summary>
+    public void Show(Func<InventoryItemSlot, bool>? ShowCondition, Action<int, InventoryItemSlot>? OnSlotDrag,
+        Action<int, InventoryItemSlot>? OnSlotClick, bool PlaySound)
+    {
+        EnsureRestored();
+        CancelClose();
+        if (PlaySound) SoundManager.Play("Inventory_Open");
+        if (EquipSlotMenu != null) EquipSlotMenu.gameObject.SetActive(true);
+        SetActive(InventoryMenu, true);
+        SetActive(ListMenu, true);
+        SetActive(InventoryCloseBtn, true);
+        SetActive(ItemInfoMenu, false);
+        SetActive(SellConfirmationMenu, false);
+        _showCondition = ShowCondition;
+        _onSlotDrag = OnSlotDrag;
+        _onSlotClick = OnSlotClick;
+        _storageSlots = null;
+        _onChestClick = null;
+        _selected = -1;
+        SetActive(InfoPanel, !(StorageMenu != null && StorageMenu.activeSelf));
+        if (InfoHintText != null) InfoHintText.gameObject.SetActive(true);
+        if (InfoHintText != null) InfoHintText.text = OnSlotDrag is not null ? HintDrag : OnSlotClick is not null ? HintPick : HintDefault;
+        RedrawSlots();
+    }
+
+    /// <summary>
+    /// Shows a chest beside the bag: the bag side with <paramref name="InventoryShowCondition"/> and its
+    /// clicks to <paramref name="OnInventoryItemClick"/>, the chest side with every one of
+    /// <paramref name="chestSlots"/> and its clicks to <paramref name="OnChestItemClick"/>.
+    /// </summary>
+    public void OpenStorage(string title, IReadOnlyList<InventoryItemSlot> chestSlots, Func<InventoryItemSlot, bool>? InventoryShowCondition,
+        Action<int, InventoryItemSlot>? OnInventoryItemClick, Action<int, InventoryItemSlot>? OnChestItemClick, bool PlaySound)
+    {
+        if (StorageTitleText != null) StorageTitleText.text = title ?? "";
+        Show(InventoryShowCondition, null, OnInventoryItemClick, PlaySound);
+        if (StorageMenu != null)
+        {
+            bool wasHidden = !StorageMenu.activeSelf;
+            StorageMenu.SetActive(true);
+            if (wasHidden) UiTweenAnimation.RestartAll(StorageMenu);
+        }
+        SetActive(InfoPanel, false);
+        SetActive(InventoryCloseBtn, false);
+        _storageSlots = chestSlots ?? Array.Empty<InventoryItemSlot>();
+        _onChestClick = OnChestItemClick;
+        RedrawStorage();
+        Showed = true;
+        MenuManager.Instance?.OnMenuShowed(this);
+    }
+
+    // ----- drawing -----
+
+    /// <summary>Draws every slot element, the equip slot and the counter from the bag as it is now.</summary>
+    public void RedrawSlots()
+    {
+        if (InventorySlotParent != null)
+        {
+            var views = SlotViews(InventorySlotParent, Items.Count);
+            for (int i = 0; i < views.Count; i++)
+            {
+                var view = views[i];
+                view.Button?.ClearHandlers();
+                view.gameObject.SetActive(i < Items.Count);
+                var slot = i < Items.Count ? Items[i] : null;
+                bool shown = slot is { HasItem: true } && (_showCondition is null || Accepts(slot));
+                view.SetSelected(shown && i == SelectedSlot);
+                if (!shown)
+                {
+                    view.ShowEmpty();
+                    continue;
+                }
+                view.ShowItem(slot!.Item!.Icon, slot.Count);
+                int idx = i;
+                var drag = _onSlotDrag;
+                var click = _onSlotClick;
+                if (drag is not null)
+                    view.Button?.onDragBegin.AddListener(() =>
+                    {
+                        drag(idx, slot);
+                        Close();
+                    });
+                if (click is not null) view.Button?.onClick.AddListener(() => click(idx, slot));
+                else view.Button?.onClick.AddListener(() => OpenItemPanel(idx));
+            }
+            UpdateGridScroll(InventorySlotParent, Items.Count);
+        }
+        DrawEquipSlot();
+        if (CapacityText != null)
+            CapacityText.text = Items.Count(s => s is { HasItem: true }).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " +
+                Items.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (StorageShown) RedrawStorage();
+    }
+
+    bool Accepts(InventoryItemSlot slot)
+    {
+        try { return _showCondition!(slot); }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return false;
+        }
+    }
+
+    void DrawEquipSlot()
+    {
+        var view = EquipSlotMenu;
+        if (view == null) return;
+        view.Button?.ClearHandlers();
+        if (EquippedGun.HasItem)
+        {
+            view.ShowItem(EquippedGun.Item!.Icon, EquippedGun.Count);
+            view.Button?.onClick.AddListener(OnEquipSlotClick);
+            if (EquipNameText != null) EquipNameText.text = EquippedGun.Item.Name;
+        }
+        else
+        {
+            view.ShowEmpty();
+            if (EquipNameText != null) EquipNameText.text = EmptyEquipText;
+        }
+    }
+
+    void OnEquipSlotClick()
+    {
+        // The bag is redrawn through the change, with the same condition and handlers.
+        Unequip();
+    }
+
+    void RedrawStorage()
+    {
+        if (StorageSlotParent == null || _storageSlots is null) return;
+        var slots = _storageSlots;
+        var views = SlotViews(StorageSlotParent, slots.Count);
+        for (int i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            view.Button?.ClearHandlers();
+            view.gameObject.SetActive(i < slots.Count);
+            if (i >= slots.Count) continue;
+            var slot = slots[i];
+            view.SetSelected(false);
+            if (slot is not { HasItem: true })
+            {
+                view.ShowEmpty();
+                continue;
+            }
+            view.ShowItem(slot.Item!.Icon, slot.Count);
+            int idx = i;
+            var click = _onChestClick;
+            if (click is not null) view.Button?.onClick.AddListener(() => click(idx, slot));
+        }
+        UpdateGridScroll(StorageSlotParent, slots.Count);
+    }
+
+    /// <summary>The slot elements under a parent, made up to <paramref name="wanted"/> when a factory is set.</summary>
+    List<InventorySlotView> SlotViews(Transform parent, int wanted)
+    {
+        if (SlotFactory is not null)
+            for (int i = parent.childCount; i < wanted; i++) SlotFactory(parent, i);
+        var list = new List<InventorySlotView>(parent.childCount);
+        foreach (var child in parent.Children)
+            if (child.gameObject.GetComponent<InventorySlotView>() is { } v) list.Add(v);
+        return list;
+    }
+
+    static void UpdateGridScroll(Transform slotParent, int count)
+    {
+        var scroll = slotParent.parent?.gameObject.GetComponent<InventoryGridScroll>();
+        if (scroll == null) return;
+        float bottom = 0f;
+        int i = 0;
+        foreach (var child in slotParent.Children)
+        {
+            if (i++ >= count) break;
+            if (child.gameObject.GetComponent<UiRect>() is { } r) bottom = MathF.Max(bottom, r.anchoredPosition.Y + r.sizeDelta.Y);
+        }
+        scroll.ContentHeight = bottom;
+        scroll.ScrollTo(scroll.Offset);
+    }
+
+    // ----- item panel -----
+
+    /// <summary>Opens the item panel for bag slot <paramref name="idx"/> (a click on a slot without a click handler).</summary>
+    public void OpenItemPanel(int idx)
+    {
+        if (idx < 0 || idx >= Items.Count || Items[idx] is not { HasItem: true } slot) return;
+        var item = slot.Item!;
+        _selected = idx;
+        SetActive(SellConfirmationMenu, false);
+        SetActive(ItemInfoMenu, true);
+        if (InfoHintText != null) InfoHintText.gameObject.SetActive(false);
+        if (ItemNameText != null) ItemNameText.text = item.Name;
+        if (ItemIconImage != null)
+        {
+            ItemIconImage.sprite = item.Icon;
+            ItemIconImage.color = item.Icon is null ? Color.Clear : Color.White;
+        }
+        if (ItemCountText != null) ItemCountText.text = "Jumlah: " + slot.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ItemTypeText != null) ItemTypeText.text = item.ItemTypeTitle ?? "";
+        if (ItemDescriptionText != null) ItemDescriptionText.text = item.Description ?? "";
+        if (ItemPriceText != null) ItemPriceText.text = item.Sellable ? "Harga Jual: " + item.Price.ToRupiah() + " / buah" : "Tidak dapat dijual";
+        if (ItemWarningText != null) ItemWarningText.text = "";
+
+        bool equip = item is EquippableItem, sell = item.Sellable, drop = item is DroppableItem;
+        Prepare(EquipButton, equip, () =>
+        {
+            HideItemPanel();
+            if (!Equip(idx))
+            {
+                OpenItemPanel(idx);
+                if (ItemWarningText != null) ItemWarningText.text = "Tas penuh: senjata yang terpasang tidak muat.";
+                return;
+            }
+            Show(null, null, null, false);
+        });
+        Prepare(SellButton, sell, () =>
+        {
+            HideItemPanel();
+            OpenSellConfirmation(idx);
+        });
+        Prepare(DropButton, drop, () =>
+        {
+            HideItemPanel();
+            DropSlot(idx);
+        });
+        SetActive(ItemButtonRow, equip || sell || drop);
+        LayOutButtons();
+        RedrawSlots();
+    }
+
+    void HideItemPanel()
+    {
+        SetActive(ItemInfoMenu, false);
+        if (InfoHintText != null) InfoHintText.gameObject.SetActive(true);
+    }
+
+    static void Prepare(Button? button, bool visible, Action onClick)
+    {
+        if (button == null) return;
+        button.onClick.RemoveAllListeners();
+        button.gameObject.SetActive(visible);
+        if (visible) button.onClick.AddListener(onClick);
+    }
+
+    /// <summary>Spreads the shown buttons of the row evenly across it.</summary>
+    void LayOutButtons()
+    {
+        if (ItemButtonRow == null) return;
+        var row = ItemButtonRow.GetComponent<UiRect>();
+        var buttons = ItemButtonRow.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.GetComponent<UiRect>()).OfType<UiRect>().ToList();
+        if (row is null || buttons.Count == 0) return;
+        const float gap = 12f;
+        float width = (row.sizeDelta.X - gap * (buttons.Count - 1)) / buttons.Count;
+        for (int i = 0; i < buttons.Count; i++)
+            buttons[i].Place(UiRect.Anchor.TopLeft, new Vector2(i * (width + gap), 0), new Vector2(width, row.sizeDelta.Y));
+    }
+
+    /// <summary>Drops the whole stack of bag slot <paramref name="idx"/> in front of the player and closes the bag.</summary>
+    public void DropSlot(int idx)
+    {
+        if (idx < 0 || idx >= Items.Count || Items[idx] is not { HasItem: true } slot || slot.Item is not DroppableItem item) return;
+        var template = item.ItemToDrop;
+        if (template is null) return;
+        int count = slot.Count;
+        Close();
+        SpawnItem(template, count);
+        Take(idx, count);
+    }
+
+    // ----- selling -----
+
+    void OpenSellConfirmation(int idx)
+    {
+        if (idx < 0 || idx >= Items.Count || Items[idx] is not { HasItem: true } slot) return;
+        var item = slot.Item!;
+        _sellIdx = idx;
+        SetActive(SellConfirmationMenu, true);
+        if (SellConfirmationText != null) SellConfirmationText.text = SellPrefix + SellValue(idx).ToRupiah();
+        if (SellConfirmButton != null)
+        {
+            SellConfirmButton.onClick.RemoveAllListeners();
+            SellConfirmButton.onClick.AddListener(() =>
+            {
+                SetActive(SellConfirmationMenu, false);
+                if (Sell(idx, item))
+                {
+                    var at = SellConfirmButton.GetComponent<UiRect>();
+                    if (at is not null) UIBurstParticle.Instance?.ShowMoneyBurst(UIBurstParticle.PositionOf(at), 50, 12);
+                }
+                Show(null, null, null, false);
+            });
+        }
+        if (SellCancelButton != null)
+        {
+            SellCancelButton.onClick.RemoveAllListeners();
+            SellCancelButton.onClick.AddListener(() =>
+            {
+                SetActive(SellConfirmationMenu, false);
+                OpenItemPanel(idx);
+            });
+        }
+    }
+
+    // ----- dropping -----
+
+    /// <summary>Drops <paramref name="itemCount"/> copies of a template in front of the player, one every 0.2 s.</summary>
+    public Routine? SpawnItem(Func<Transform?, GameObject>? template, int itemCount)
+    {
+        if (template is null || itemCount <= 0 || !gameObject.activeInHierarchy) return null;
+        return StartCoroutine(ISpawnItem(template, itemCount));
+    }
+
+    IEnumerator ISpawnItem(Func<Transform?, GameObject> template, int itemCount)
+    {
+        for (int i = 0; i < itemCount; i++)
+        {
+            var player = Player != null ? Player : PlayerController.Instance;
+            var origin = player != null ? player.transform.position : Vector3.Zero;
+            var forward = player != null ? player.transform.forward : Vector3.UnitZ;
+            var rotation = player != null ? player.transform.rotation : Quaternion.Identity;
+            GameObject? go = null;
+            try { go = template(ItemDropParent); }
+            catch (Exception e) { Debug.LogException(e); }
+            if (go != null)
+            {
+                go.transform.SetPositionAndRotation(origin + 2f * forward + 2f * Vector3.UnitY + Rng.InsideUnitSphere, rotation);
+                if (go.GetComponent<DroppedItemPickup>() is { } fall) fall.GroundHeight = origin.Y;
+            }
+            yield return new WaitForSeconds(0.2f);
+        }
+    }
+
+    static void SetActive(GameObject? go, bool on)
+    {
+        if (go != null && go.activeSelf != on) go.SetActive(on);
+    }
+}

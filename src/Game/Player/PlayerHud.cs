@@ -1,0 +1,134 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Ui;
+
+namespace Zoo.Game;
+
+/// <summary>
+/// Builds the on-foot HUD, the hub's <see cref="PlayerController.ControlMenu"/>: four groups by child
+/// index. 0 the movement controls (a key card W A S D / Shift / Space at the bottom left, jump and
+/// sprint buttons), 1 the riding controls (filled by the rides), 2 the action controls (the kick
+/// button), 3 the general controls (view and build mode at the right). Also the crosshair of the
+/// first-person view and the bridge that hands the on-screen buttons to the active rig.
+/// </summary>
+public static class PlayerHud
+{
+    public const int SortingOrder = 12;
+    static readonly Color Glass = new(0.08f, 0.12f, 0.1f, 0.72f);
+    static readonly Color Cap = new(1f, 1f, 1f, 0.92f);
+    static readonly Color CapText = new(0.12f, 0.14f, 0.16f);
+
+    public sealed class Parts
+    {
+        public GameObject ControlMenu = null!;
+        public GameObject Crosshair = null!;
+        public TouchControlBridge Bridge = null!;
+        public Button KickButton = null!, JumpButton = null!, SprintButton = null!, ViewButton = null!, BuildButton = null!;
+    }
+
+    public static Parts Build(Transform parent, PlayerController hub)
+    {
+        var canvas = ScreenStyle.Canvas(parent, "PlayerHUD", SortingOrder);
+        var parts = new Parts { Bridge = canvas.gameObject.AddComponent<TouchControlBridge>() };
+
+        var menu = Ui.Node(canvas.transform, "ControlMenu");
+        menu.Stretch();
+        parts.ControlMenu = menu.gameObject;
+
+        // 0: movement.
+        var movement = Group(menu.transform, "MovementControls");
+        var card = Ui.Panel(movement, "KeyCard", Glass, 16f);
+        card.raycastTarget = false;
+        card.At(UiRect.Anchor.BottomLeft, new Vector2(16, -16), new Vector2(236, 118));
+        KeyRow(card.transform, 0, "W A S D", "Jalan");
+        KeyRow(card.transform, 1, "Shift", "Lari");
+        KeyRow(card.transform, 2, "Spasi", "Lompat");
+        parts.JumpButton = RoundButton(movement, "JumpButton", "LOMPAT", "Spasi", new Vector2(-136, -34), 76f, () => parts.Bridge.JumpPressed());
+        parts.SprintButton = RoundButton(movement, "SprintButton", "LARI", "Shift", new Vector2(-224, -34), 76f, () => parts.Bridge.VirtualSprint(true));
+
+        // 1: riding (the rides put their own controls here); hidden on foot.
+        Group(menu.transform, "RidingControls").gameObject.SetActive(false);
+
+        // 2: actions.
+        var actions = Group(menu.transform, "ActionControls");
+        parts.KickButton = RoundButton(actions, "KickButton", "TENDANG", "Klik Kanan", new Vector2(-24, -24), 96f, hub.Kick);
+
+        // 3: general.
+        var general = Group(menu.transform, "GeneralControls");
+        parts.ViewButton = PillButton(general, "ViewButton", "Kamera", "C", new Vector2(-16, 132), hub.SwitchPOV);
+        parts.BuildButton = PillButton(general, "BuildButton", "Bangun", "B", new Vector2(-16, 184), hub.ToggleBuildMode);
+
+        // The crosshair of the first-person view.
+        var cross = Ui.Node(canvas.transform, "Crosshair");
+        cross.Place(UiRect.Anchor.Center, Vector2.Zero, new Vector2(10, 10));
+        var ring = cross.gameObject.AddComponent<Image>();
+        ring.circle = true;
+        ring.color = new Color(0f, 0f, 0f, 0.35f);
+        ring.raycastTarget = false;
+        var dot = Ui.Panel(cross.transform, "Dot", new Color(1f, 1f, 1f, 0.9f), 0f);
+        dot.circle = true;
+        dot.raycastTarget = false;
+        dot.At(UiRect.Anchor.Center, Vector2.Zero, new Vector2(6, 6));
+        parts.Crosshair = cross.gameObject;
+        return parts;
+    }
+
+    static Transform Group(Transform menu, string name)
+    {
+        var g = Ui.Node(menu, name);
+        g.Stretch();
+        return g.transform;
+    }
+
+    static void KeyRow(Transform card, int row, string key, string action)
+    {
+        float y = 12 + row * 34;
+        var cap = Ui.Panel(card, "Key_" + action, Cap, 7f);
+        cap.raycastTarget = false;
+        cap.At(UiRect.Anchor.TopLeft, new Vector2(12, y), new Vector2(96, 28));
+        var capLabel = Ui.Label(cap.transform, "Key", key, 16f, TextAlign.MiddleCenter, CapText).Fill();
+        capLabel.bold = true;
+        capLabel.wrap = false;
+        var text = Ui.Label(card, "Action_" + action, action, 19f, TextAlign.MiddleLeft);
+        text.wrap = false;
+        text.shadow = true;
+        text.At(UiRect.Anchor.TopLeft, new Vector2(120, y), new Vector2(104, 28));
+    }
+
+    /// <summary>A round button at the bottom right with a caption and the key under it.</summary>
+    static Button RoundButton(Transform parent, string name, string caption, string key, Vector2 position, float size, Action onClick)
+    {
+        var bg = Ui.Panel(parent, name, new Color(0.1f, 0.14f, 0.17f, 0.8f), size / 2f);
+        bg.outlineColor = new Color(1f, 1f, 1f, 0.22f);
+        bg.outlineWidth = 2f;
+        bg.At(UiRect.Anchor.BottomRight, position, new Vector2(size, size));
+        var b = bg.gameObject.AddComponent<Button>();
+        b.onClick.AddListener(onClick);
+        var l = Ui.Label(bg.transform, "Caption", caption, size > 90 ? 18f : 15f, TextAlign.MiddleCenter).Fill(2, 0, 2, size * 0.28f);
+        l.bold = true;
+        l.wrap = false;
+        l.shadow = true;
+        var k = Ui.Label(bg.transform, "Key", key, 12f, TextAlign.MiddleCenter, new Color(1f, 0.86f, 0.45f)).Fill(2, size * 0.56f, 2, 6);
+        k.wrap = false;
+        return b;
+    }
+
+    /// <summary>A pill button at the right edge: a key cap and a caption.</summary>
+    static Button PillButton(Transform parent, string name, string caption, string key, Vector2 position, Action onClick)
+    {
+        var bg = Ui.Panel(parent, name, Glass, 22f);
+        bg.At(UiRect.Anchor.TopRight, position, new Vector2(150, 44));
+        var b = bg.gameObject.AddComponent<Button>();
+        b.onClick.AddListener(onClick);
+        var cap = Ui.Panel(bg.transform, "KeyCap", Cap, 7f);
+        cap.raycastTarget = false;
+        cap.At(UiRect.Anchor.Left, new Vector2(8, 0), new Vector2(30, 30));
+        var capLabel = Ui.Label(cap.transform, "Key", key, 17f, TextAlign.MiddleCenter, CapText).Fill();
+        capLabel.bold = true;
+        var l = Ui.Label(bg.transform, "Caption", caption, 19f, TextAlign.MiddleLeft).Fill(48, 0, 8, 0);
+        l.bold = true;
+        l.wrap = false;
+        l.shadow = true;
+        return b;
+    }
+}

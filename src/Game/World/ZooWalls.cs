@@ -1,0 +1,70 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Physics;
+using Zoo.Engine.Rendering;
+
+namespace Zoo.Game;
+
+/// <summary>
+/// The zoo's boundary walls: plastered segments with a stone foot, a tiled cap and pillars at their
+/// ends, each a collider on the layer "Wall" with a navigation obstacle. The walls run along the
+/// sides (x = ±width/2) and the back (z = depth) of the zoo rectangle in segments of one land plot,
+/// and along the front (z = 0) with a gap for the entrance gate in the middle.
+/// </summary>
+public static class ZooWalls
+{
+    public const float Height = 2.6f;
+    public const float Thickness = 0.5f;
+    /// <summary>Half the width of the opening the entrance gate stands in.</summary>
+    public const float EntranceHalfWidth = 5f;
+
+    static readonly Color Plaster = Color.Hex("#E9DDC2"), Foot = Color.Hex("#8C8275"), CapTile = Color.Hex("#B5533C"), Pillar = Color.Hex("#D8C6A0");
+
+    /// <summary>Builds the walls of a zoo <paramref name="width"/> by <paramref name="depth"/> under a new object "ZooWalls".</summary>
+    public static Transform Build(Transform parent, float width, float depth, float segment = LandManager.DefaultLandSize)
+    {
+        var walls = new GameObject("ZooWalls", parent).transform;
+        float hw = width / 2f;
+        int rows = Math.Max(1, (int)MathF.Round(depth / segment));
+        int cols = Math.Max(1, (int)MathF.Round(width / segment));
+        for (int i = 0; i < rows; i++)
+        {
+            float z = (i + 0.5f) * depth / rows;
+            Segment(walls, new Vector3(hw, 0, z), 90f, depth / rows);
+            Segment(walls, new Vector3(-hw, 0, z), 90f, depth / rows);
+        }
+        for (int i = 0; i < cols; i++)
+        {
+            float x0 = -hw + i * width / cols, x1 = x0 + width / cols;
+            Segment(walls, new Vector3((x0 + x1) / 2f, 0, depth), 0f, x1 - x0);
+            // The front keeps the entrance open.
+            if (x1 <= -EntranceHalfWidth || x0 >= EntranceHalfWidth) Segment(walls, new Vector3((x0 + x1) / 2f, 0, 0f), 0f, x1 - x0);
+            else if (x0 < -EntranceHalfWidth) Segment(walls, new Vector3((x0 - EntranceHalfWidth) / 2f, 0, 0f), 0f, -EntranceHalfWidth - x0);
+            else if (x1 > EntranceHalfWidth) Segment(walls, new Vector3((x1 + EntranceHalfWidth) / 2f, 0, 0f), 0f, x1 - EntranceHalfWidth);
+        }
+        return walls;
+    }
+
+    /// <summary>One wall segment of <paramref name="length"/> centred on a ground point, turned by <paramref name="yaw"/> (0 runs along x).</summary>
+    public static GameObject Segment(Transform parent, Vector3 centre, float yaw, float length)
+    {
+        int wallLayer = Math.Max(0, Layers.NameToLayer("Wall"));
+        var seg = new GameObject("Wall", parent) { layer = wallLayer };
+        seg.transform.localPosition = centre;
+        seg.transform.localRotation = Rotation.Yaw(yaw);
+        var t = seg.transform;
+        WorldBuild.Shape(t, "Foot", PrimitiveShape.Cube, new Vector3(0, 0.25f, 0), new Vector3(length, 0.5f, Thickness + 0.12f), Foot);
+        WorldBuild.Shape(t, "Plaster", PrimitiveShape.Cube, new Vector3(0, Height / 2f, 0), new Vector3(length, Height, Thickness), Plaster);
+        WorldBuild.Shape(t, "Cap", PrimitiveShape.Cube, new Vector3(0, Height + 0.08f, 0), new Vector3(length + 0.1f, 0.16f, Thickness + 0.2f), CapTile);
+        foreach (float end in new[] { -length / 2f, length / 2f })
+        {
+            WorldBuild.Shape(t, "Pillar", PrimitiveShape.Cube, new Vector3(end, (Height + 0.35f) / 2f, 0), new Vector3(0.7f, Height + 0.35f, Thickness + 0.3f), Pillar);
+            WorldBuild.Shape(t, "PillarCap", PrimitiveShape.Cube, new Vector3(end, Height + 0.42f, 0), new Vector3(0.85f, 0.14f, Thickness + 0.45f), CapTile);
+        }
+        var box = seg.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, (Height + 0.4f) / 2f, 0);
+        box.size = new Vector3(length, Height + 0.4f, Thickness + 0.3f);
+        WorldBuild.Obstacle(seg, new Vector3(length, Height, Thickness + 0.3f));
+        return seg;
+    }
+}
