@@ -167,7 +167,7 @@ public partial class BuildingManager : Component
         {
             var w = zoo.WarehouseData ?? new BuildingData();
             if (main.SessionHasData && w.Position.Length() > 2f)
-                MainWarehouse.transform.SetPositionAndRotation(w.Position, Rotation.Euler(w.Rotation));
+                MainWarehouse.SetPose(w.Position, Rotation.Euler(w.Rotation));
             MainWarehouse.SetLevel(w.Level);
         }
         if (MainCashierBuilding != null)

@@ -191,11 +191,14 @@ public partial class Draggable : Component
         UpdateRotatedSize();
     }
 
-    /// <summary>The nearest whole quarter turn (0 to 3) of a yaw in degrees; a yaw of exactly 45 keeps 0.</summary>
+    /// <summary>
+    /// The nearest whole quarter turn (0 to 3) of a yaw in degrees. A yaw up to 45 past a quarter (with a
+    /// thousandth of a degree of slack for float error) stays on it: 45 keeps 0, 46 turns to 1.
+    /// </summary>
     public static int QuarterOf(float yaw)
     {
         if (!float.IsFinite(yaw)) return 0;
-        double q = Math.Round(yaw / 90.0, MidpointRounding.ToEven);
+        double q = Math.Floor((yaw + 45.0 - 1e-3) / 90.0);
         return (int)(((long)q % 4 + 4) % 4);
     }
 
@@ -288,7 +291,28 @@ public partial class Draggable : Component
     int _validQuarter;
 
     /// <summary>The quarter turns to save: those of <see cref="SavePose"/>'s rotation.</summary>
-    public int SavedQuarterTurns => IsHeld && _hasValidPose ? _validQuarter : QuarterTurns;
+    public int SavedQuarterTurns
+    {
+        get
+        {
+            if (IsHeld && _hasValidPose) return _validQuarter;
+            if (_turnTween is { IsDone: false }) return QuarterTurns;
+            return QuarterOf(transform.eulerAngles.Y);
+        }
+    }
+
+    /// <summary>
+    /// Puts the object at a pose from outside a drag (a restored layout): the yaw is taken to its nearest
+    /// quarter turn and the footprint turns with it.
+    /// </summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        KillTurn();
+        DragTime = 0f;
+        transform.SetPositionAndRotation(position, rotation);
+        if (Initialized) SnapYawToQuarter();
+        RememberValidPose();
+    }
 
     /// <summary>
     /// The pose to save: where the object stands, except while it is held at a pose that is not known to

@@ -33,6 +33,8 @@ public static class MainScene
         PlayerScenePart.Build(root);
         ConstructionScenePart.Build(root);
         BuildModeScenePart.Build(root);
+        AnimalCatalogueScenePart.Build(root);
+        HabitatScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

@@ -21,7 +21,7 @@ public static class WorldScenePart
     public const string WelcomeText = "Selamat datang di Kebun Binatang Nusantara! Jelajahi kebun binatangmu, lalu tekan B untuk mulai membangun.";
 
     static readonly Color Asphalt = Color.Hex("#3B3E43"), ParkingTone = Color.Hex("#4A4D52"), Line = Color.Hex("#F2F2EC"),
-        Kerb = Color.Hex("#BDB8AC"), Paving = Color.Hex("#CDBB9A"), PlazaTone = Color.Hex("#D8CAAB"), PathTone = Color.Hex("#C9B48E");
+        Kerb = Color.Hex("#BDB8AC"), Paving = Color.Hex("#AE9A78"), PlazaTone = Color.Hex("#B8A687"), PathTone = Color.Hex("#A8916C");
 
     public sealed class Result
     {

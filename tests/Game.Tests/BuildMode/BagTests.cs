@@ -189,6 +189,6 @@ public class BagTests
         g.Build.Pickup();
         g.Run(0.5f);
         Assert.Single(g.Buildings.Decorations);
-        Assert.True(g.Game.Shows("Tas Anda Penuh"));
+        Assert.Equal("Tas Anda Penuh", InGameNotification.Instance!.NotificationText!.text);
     }
 }

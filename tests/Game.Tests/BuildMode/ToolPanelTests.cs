@@ -70,7 +70,9 @@ public class ToolPanelTests
         g.Run(0.5f);
         Assert.Equal(1, tapir.CurrentLevel);
         Assert.Equal(1_000_000, g.Money);
-        Assert.True(g.Game.Shows(BuildingManager.NotEnoughMoneyMessage));
+        var bar = InGameNotification.Instance!;
+        Assert.True(bar.IsShowing);
+        Assert.Equal(BuildingManager.NotEnoughMoneyMessage, bar.NotificationText!.text);
         // Still held, so the player can choose something else.
         Assert.Equal(tapir, g.Build.DraggedObject);
     }

@@ -168,6 +168,15 @@ public class InteractionManagerTests
     }
 
     [Fact]
+    public void A_button_shown_by_someone_else_with_nothing_to_offer_hides_again()
+    {
+        using var r = new Rig();
+        r.Manager.InteractButton!.gameObject.SetActive(true);
+        r.Step();
+        Assert.False(r.Shown);
+    }
+
+    [Fact]
     public void F_and_a_button_press_within_the_wait_run_the_action_once()
     {
         using var r = new Rig(mobile: true);

@@ -54,6 +54,28 @@ public class MainScenePlayerTests
     }
 
     [Fact]
+    public void B_opens_the_zoos_build_camera_and_closes_it_again()
+    {
+        using var game = GameTestHost.StartMain();
+        game.Step(5);
+        var p = PlayerController.Instance!;
+        game.Input.Tap(Key.B);
+        game.Step(2);
+        Assert.True(p.BuildMode);
+        Assert.True(p.BuildModeObject!.activeInHierarchy);
+        Assert.False(p.FPController!.CanMove);
+        Assert.True(p.ThirdPersonObject!.activeSelf);
+        Assert.True(p.IsFirstPerson);
+
+        game.Input.Tap(Key.B);
+        game.Step(2);
+        Assert.False(p.BuildMode);
+        Assert.True(p.FPController.CanMove);
+        Assert.True(p.FirstPersonObject!.activeSelf);
+        Assert.False(p.ThirdPersonObject.activeSelf);
+    }
+
+    [Fact]
     public void Wall_queries_see_the_walls_by_layer_skip_trigger_zones_and_ignore_a_start_inside()
     {
         using var game = GameTestHost.StartMain();

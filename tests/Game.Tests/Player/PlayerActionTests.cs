@@ -140,4 +140,42 @@ public class PlayerActionTests
         Assert.Equal(1, chunk.Generated);
         Assert.Equal(1, chunk.Removed);
     }
+
+    [Theory]
+    [InlineData("Juragan", true, "Juragan")]
+    [InlineData("Default", false, "Default")]
+    [InlineData("NoSuchOutfit", false, "Default")]
+    public void The_saved_outfit_dresses_both_bodies_and_a_fat_one_sets_Fat_in_third_person(string key, bool fat, string worn)
+    {
+        using var s = new PlayerScene(data: d => d.playerData.CurrentSkin = key);
+        var skins = PlayerSkinController.Instance!;
+        Assert.Equal(worn, skins.CurrentSkin!.SkinKey);
+        Assert.Equal(fat, skins.IsFatSkin);
+        var fpBody = s.Fp.gameObject.GetComponentInChildren<HumanoidBody>()!;
+        var tpBody = s.Tp.gameObject.GetComponentInChildren<HumanoidBody>(includeInactive: true)!;
+        Assert.Equal(fpBody.Look, tpBody.Look);
+        Assert.Equal(fat, tpBody.Look.Girth > 1.2f);
+        s.Player.SwitchPOV(false);
+        Assert.Equal(fat ? 1f : 0f, s.TpController.Anim!.GetFloat("Fat"));
+    }
+
+    [Fact]
+    public void With_an_aim_target_the_third_person_body_faces_it_and_strafes()
+    {
+        using var s = new PlayerScene();
+        s.Player.SwitchPOV(false);
+        s.Step(2);
+        var target = new GameObject("Target").transform;
+        target.position = PlayerScenePart.SpawnPosition + new Vector3(6f, 0f, 0f);
+        s.TpController.TargetAim = target;
+        s.Hold(Key.W, 1f);
+        // Facing the target while walking where the camera looks (+z).
+        var to = target.position - s.Tp.position;
+        float toTarget = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
+        Assert.InRange(Mathf.DeltaAngle(toTarget, s.Tp.rotation.ToEuler().Y), -4f, 4f);
+        Assert.True(s.Tp.position.Z > PlayerScenePart.SpawnPosition.Z + 1.5f);
+        s.Hold(Key.D, 1.5f);
+        Assert.True(s.TpController.Anim!.GetFloat("WalkDirection") > 0.5f);
+        s.TpController.TargetAim = null;
+    }
 }

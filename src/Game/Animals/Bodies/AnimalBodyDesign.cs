@@ -84,6 +84,8 @@ internal sealed class AnimalBodyDesign
 
     /// <summary>Share of the eating limits that brings the mouth to the ground (solved).</summary>
     public float EatAmount { get; private set; } = 1f;
+    /// <summary>How far the body crouches to eat: the limit's share, or more when the neck alone does not reach (solved).</summary>
+    public float EatDrop { get; private set; }
     /// <summary>Share of the neck and head limits that lays the chin on the ground when lying (solved).</summary>
     public float LieHeadAmount { get; private set; } = 1f;
 
@@ -114,7 +116,17 @@ internal sealed class AnimalBodyDesign
         }
         BoundsMin = min;
         BoundsMax = max;
-        EatAmount = Solve(k => MouthHeight(EatRotations(k), new Vector3(0, -EatCrouch * k, 0)), 0.03f);
+        const float ground = 0.03f;
+        EatAmount = Solve(k => MouthHeight(EatRotations(k), new Vector3(0, -EatCrouch * k, 0)), ground);
+        EatDrop = EatCrouch * EatAmount;
+        if (EatAmount >= 1f && MouthHeight(EatRotations(1f), new Vector3(0, -EatCrouch, 0)) > ground)
+        {
+            // The neck is too short: bend the legs further, up to nearly half their length.
+            float shortest = Legs.Count == 0 ? 0f : Legs.Min(l => l.Length);
+            float more = MathF.Max(0f, shortest * (Family == AnimalFamily.Bird ? 0.55f : 0.45f) - EatCrouch);
+            float c = Solve(x => MouthHeight(EatRotations(1f), new Vector3(0, -EatCrouch - more * x, 0)), ground);
+            EatDrop = EatCrouch + more * c;
+        }
         LieHeadAmount = Solve(k => MouthHeight(LieHeadRotations(k, 0f), new Vector3(0, -LieDrop, 0)), 0.06f);
         return this;
     }

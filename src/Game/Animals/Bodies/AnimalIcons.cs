@@ -41,8 +41,10 @@ public static class AnimalIcons
         var filled = new bool[n * n];
         Array.Fill(depth, float.MaxValue);
 
-        // Turned so the head points right and a little towards the viewer, seen from slightly above.
-        var view = Quaternion.Normalize(Rotation.Euler(14f, 0, 0) * Rotation.Yaw(118f));
+        // Turned so the head points right and a little towards the viewer, seen from slightly above; long
+        // low animals are turned further towards the viewer and seen more from above, so they fill the badge.
+        bool longAndLow = design.Size.Z > design.Size.Y * 3f;
+        var view = Quaternion.Normalize(Rotation.Euler(longAndLow ? 32f : 14f, 0, 0) * Rotation.Yaw(longAndLow ? 142f : 118f));
         var light = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
 
         var min = new Vector2(float.MaxValue);

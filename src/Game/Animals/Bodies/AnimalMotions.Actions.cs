@@ -49,7 +49,8 @@ internal sealed partial class AnimalMotions
             p.Rotate(J.Neck, _d.EatNeck * k * 0.8f, 22f, 0);
             p.Rotate(J.Head, _d.EatHead * k * 0.7f + 1.5f * breath, 10f, 4f);
         }
-        Tail(p, 26f, 6f, 1.5f);
+        // Lying, the tail rests along the ground, curled to one side.
+        Tail(p, 26f, IsReptile ? 0f : -28f, 1.5f);
         Ears(p, 0, 12f);
         Trunk(p, 25f, 35f);
         p.Rotate(J.Jaw, 0, 0, 0);
@@ -75,7 +76,7 @@ internal sealed partial class AnimalMotions
             p.Rotate(J.Head, _d.EatHead * k, -4f, -8f);
         }
         p.Rotate(J.Jaw, 6f + 3f * breath, 0, 0);
-        Tail(p, 0f, 12f);
+        Tail(p, 4f, IsReptile ? 0f : -24f);
         Ears(p, -12f, 35f);
         Trunk(p, 35f, 10f);
     }

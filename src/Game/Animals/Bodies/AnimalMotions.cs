@@ -123,11 +123,13 @@ internal sealed partial class AnimalMotions
 
     // ---- head, tail and the little parts ----
 
-    void Tail(Pose p, float yaw, float pitch, float lag = 1.4f)
+    /// <summary>Swings the tail sideways (<paramref name="yaw"/>) and lowers it (<paramref name="lower"/>, negative raises it); the tip follows further.</summary>
+    void Tail(Pose p, float yaw, float lower, float lag = 1.4f)
     {
-        p.Rotate(J.Tail, pitch, yaw, 0);
-        p.Rotate(J.Tail2, pitch * 0.6f, yaw * lag * 0.8f, 0);
-        p.Rotate(J.TailTip, pitch * 0.4f, yaw * lag, 0);
+        // A tail points backwards, so a positive pitch would lift it.
+        p.Rotate(J.Tail, -lower, yaw, 0);
+        p.Rotate(J.Tail2, -lower * 0.6f, yaw * lag * 0.8f, 0);
+        p.Rotate(J.TailTip, -lower * 0.4f, yaw * lag, 0);
     }
 
     void Ears(Pose p, float flick, float back = 0f)
@@ -237,11 +239,12 @@ internal sealed partial class AnimalMotions
         float chew = Bump(ph, 0.62f, 0.08f) + Bump(ph, 0.78f, 0.08f);
         Span<Vector3> feet = stackalloc Vector3[_rest.Length];
         RestFeet(feet);
-        Stand(p, new Vector3(0, -_d.EatCrouch * k, 0), _d.EatBodyPitch * k, 0, 0, feet);
+        Stand(p, new Vector3(0, -_d.EatDrop, 0), _d.EatBodyPitch * k, 0, 0, feet);
         p.Rotate(J.Neck, _d.EatNeck * k - 6f + 6f * dip, 3f * Sin(t / 3f), 0);
         p.Rotate(J.Head, _d.EatHead * k - 4f + 4f * dip, 0, 0);
         p.Rotate(J.Jaw, 14f * Bump(ph, 0.42f, 0.06f) + 9f * chew, 0, 0);
-        Trunk(p, _d.EatTrunk * k, 30f * dip);
+        // The trunk tip curls up with the food after the bite.
+        Trunk(p, _d.EatTrunk * k, 35f * chew);
         Tail(p, 8f * Sin(t / 1.7f), 0);
         Ears(p, 10f * chew);
         if (IsBird) Wings(p, 2f);

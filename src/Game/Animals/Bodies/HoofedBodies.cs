@@ -205,14 +205,14 @@ internal static class HoofedBodies
             HeadPaint = CoatPaints.Solid(skin), NeckPaint = CoatPaints.Solid(skin),
             Gait = new AnimalGait { WalkSpeed = 1.3f, RunSpeed = 3.6f, WalkCycle = 1.55f, RunCycle = 0.85f, WalkDuty = 0.68f, RunDuty = 0.52f, WalkLift = 0.1f, RunLift = 0.14f, RunRock = 1f, RunBounce = 0.03f },
             Run = RunStyle.Amble,
-            EatBodyPitch = 3f, EatNeck = 12f, EatHead = 16f, EatTrunk = 28f, LieFrontReach = 0.5f,
+            EatBodyPitch = 3f, EatNeck = 14f, EatHead = 20f, EatTrunk = 0f, LieFrontReach = 0.5f,
             Extras = p =>
             {
                 // The trunk hangs from the front of the face in two parts, ending near the ground.
                 var d = p.D;
                 var root = p.HeadPoint(new Vector3(0, -0.1f, 0.33f));
-                var mid = root + new Vector3(0, -0.62f, 0.2f);
-                var tip = mid + new Vector3(0, -0.62f, 0.06f);
+                var tip = new Vector3(0, 0.2f, root.Z + 0.3f);
+                var mid = Vector3.Lerp(root, tip, 0.5f) + new Vector3(0, 0, 0.12f);
                 d.Joint(J.Trunk, J.Head, root).Joint(J.TrunkTip, J.Trunk, mid);
                 d.On(J.Trunk).Tube(new[] { root + new Vector3(0, 0.12f, -0.05f), root, Vector3.Lerp(root, mid, 0.5f) + new Vector3(0, 0, 0.06f), mid },
                     new[] { 0.2f, 0.19f, 0.14f, 0.11f }, CoatPaints.Stripes(CoatPaints.Solid(skin), Color.Hex("#76716B"), new[] { 0.45f, 0.6f, 0.75f, 0.9f }, 0.015f, -2f), 16);

@@ -27,7 +27,7 @@ internal static class PrimateBodies
             BodyPaint = QuadrupedBuilder.BellyPaint(hair, dark), HeadPaint = CoatPaints.Solid(hair), LegPaint = CoatPaints.Solid(hair),
             Gait = new AnimalGait { WalkSpeed = 0.8f, RunSpeed = 2.6f, WalkCycle = 1.4f, RunCycle = 0.7f, WalkDuty = 0.68f, RunDuty = 0.45f, WalkLift = 0.1f, RunRock = 3f },
             Run = RunStyle.Amble,
-            EatBodyPitch = 22f, EatCrouch = 0.12f, EatNeck = 35f, EatHead = 25f, LieFrontReach = 0.5f,
+            EatBodyPitch = 40f, EatCrouch = 0.12f, EatNeck = 40f, EatHead = 30f, LieFrontReach = 0.5f,
             Extras = p =>
             {
                 // A flat dark face with the broad cheek pads of a grown male.
@@ -66,12 +66,12 @@ internal static class PrimateBodies
             HeadLength = 0.14f, HeadWidth = 0.075f, HeadHeight = 0.082f, HeadPitch = 0f,
             SnoutLength = 0.025f, SnoutWidth = 0.04f, SnoutHeight = 0.035f, SnoutDrop = 0.02f,
             Ears = EarStyle.Small, EarSize = 0.02f, EarInside = face,
-            TailLength = 0.62f, TailRadius = 0.02f, TailDroop = 80f, TailCurl = 5f,
+            TailLength = 0.62f, TailRadius = 0.02f, TailDroop = 62f, TailCurl = -58f,
             Coat = orange, Belly = pale, Dark = Color.Hex("#7A4A2A"), Muzzle = face, Nose = face, Eye = Color.Hex("#1E140E"),
             BodyPaint = body, BodyCuts = new[] { 0.38f }, HeadPaint = CoatPaints.Solid(orange), LegPaint = CoatPaints.Solid(pale), TailPaint = CoatPaints.Solid(pale),
             NeckPaint = CoatPaints.Solid(pale),
             Gait = new AnimalGait { WalkSpeed = 0.9f, RunSpeed = 3.2f, WalkCycle = 0.95f, RunCycle = 0.5f },
-            EatBodyPitch = 15f, EatCrouch = 0.06f, EatNeck = 40f, EatHead = 25f, LieFrontReach = 0.5f,
+            EatBodyPitch = 25f, EatCrouch = 0.06f, EatNeck = 45f, EatHead = 30f, LieFrontReach = 0.5f,
             Extras = p =>
             {
                 // The long drooping nose and a pale face.

@@ -282,12 +282,12 @@ internal static class QuadrupedBuilder
                 b.Ellipsoid(ankle + new Vector3(0, -f * 0.3f, f * (front ? 0.2f : 0.5f)), new Vector3(f * 0.8f, f * 0.6f, f * (front ? 1f : 1.4f)), s.FootColor, null, 12, 8);
                 break;
             case FootStyle.Hoof:
-                b.Tube(new[] { ankle + new Vector3(0, f * 0.2f, 0), new Vector3(ankle.X, 0.004f, ankle.Z + f * 0.15f) },
-                    new[] { s.LegBottom * 1.05f, s.LegBottom * 1.2f }, s.FootColor, 10);
+                b.Tube(new[] { ankle + new Vector3(0, f * 0.2f, 0), new Vector3(ankle.X, 0f, ankle.Z + f * 0.15f) },
+                    new[] { s.LegBottom * 1.05f, s.LegBottom * 1.2f }, AnimalMeshBuilder.Solid(s.FootColor), 10, roundEnds: false);
                 break;
             case FootStyle.Pillar:
-                b.Tube(new[] { ankle + new Vector3(0, f * 0.4f, 0), new Vector3(ankle.X, 0.01f, ankle.Z + f * 0.05f) },
-                    new[] { s.LegBottom, s.LegBottom * 1.12f }, s.FootColor, 16);
+                b.Tube(new[] { ankle + new Vector3(0, f * 0.4f, 0), new Vector3(ankle.X, 0f, ankle.Z + f * 0.05f) },
+                    new[] { s.LegBottom, s.LegBottom * 1.12f }, AnimalMeshBuilder.Solid(s.FootColor), 16, roundEnds: false);
                 for (int i = -1; i <= 1; i++)
                     b.Ellipsoid(new Vector3(ankle.X + i * s.LegBottom * 0.5f, f * 0.25f, ankle.Z + s.LegBottom * 1.02f),
                         new Vector3(s.LegBottom * 0.22f, f * 0.25f, s.LegBottom * 0.1f), Color.Hex("#D9CFC0"), null, 8, 5);

@@ -22,14 +22,7 @@ public partial class BuildModeCameraController
             if (held != null && held == DraggedInventoryItemObject && !held.IsValidPosition())
                 ReturnFreshObjectToBag();
 
-            held = DraggedObject;
-            if (held != null && held == SpawnedBuilding && held.IsValidPosition())
-            {
-                var validated = OnSpawnValidated;
-                OnSpawnValidated = null;
-                SpawnedBuilding = null;
-                validated?.Invoke();
-            }
+            AcceptSpawnedIfValid();
 
             DraggedInventoryItemObject = null;
             DraggedInventoryItem = null;
@@ -86,11 +79,26 @@ public partial class BuildModeCameraController
         SaveLayout();
     }
 
-    /// <summary>Ends the held object's drag; a fresh object from the bag at an invalid spot goes back into the bag.</summary>
+    /// <summary>The spawned building is held and stands valid: it is accepted (once) and becomes an ordinary placed object.</summary>
+    void AcceptSpawnedIfValid()
+    {
+        var held = DraggedObject;
+        if (held == null || held != SpawnedBuilding || !held.IsValidPosition()) return;
+        var validated = OnSpawnValidated;
+        OnSpawnValidated = null;
+        SpawnedBuilding = null;
+        validated?.Invoke();
+    }
+
+    /// <summary>
+    /// Ends the held object's drag; a fresh object from the bag at an invalid spot goes back into the bag,
+    /// and the spawned building put down at a valid spot (the "done" button, say) is accepted as a click would.
+    /// </summary>
     void PutDownHeld()
     {
         var held = DraggedObject;
         if (held == null) return;
+        AcceptSpawnedIfValid();
         if (held == DraggedInventoryItemObject && !held.IsValidPosition())
         {
             ReturnFreshObjectToBag();
@@ -130,7 +138,11 @@ public partial class BuildModeCameraController
         var panel = ToolPanel;
         var held = DraggedObject;
         var tools = panel?.Tools ?? (DragToolUI != null && DragToolUI.transform.childCount > 0 ? DragToolUI.transform.GetChild(0).gameObject : null);
-        if (panel != null && panel.RoadButton != null) panel.RoadButton.gameObject.SetActive(Roads is not null);
+        if (panel != null)
+        {
+            if (panel.RoadButton != null) panel.RoadButton.gameObject.SetActive(Roads is not null);
+            panel.ArrangeSideBar();
+        }
         if (tools == null) return;
         if (held == null)
         {

@@ -7,8 +7,9 @@ namespace Zoo.Game;
 /// <summary>
 /// A start-up switch from the environment for looking at build mode without playing to it (screenshots
 /// of the tool panel and the drag tint). ZOO_BUILD_MODE_DEMO=held-invalid opens build mode shortly after
-/// the zoo starts and holds a placed decoration (or booth) over another placed object, so it shows tinted
-/// invalid among the others; ZOO_BUILD_MODE_DEMO=held holds it where it stands (tinted valid). Nothing is
+/// the zoo starts and holds a placed booth (or decoration) half over the corner of the nearest habitat,
+/// so it shows tinted invalid among the others; ZOO_BUILD_MODE_DEMO=held holds it where it stands
+/// (tinted valid). Nothing is
 /// saved differently: the held object's saved pose stays its last valid one.
 /// </summary>
 public static class BuildModeLaunchOptions
@@ -62,26 +63,35 @@ public sealed class BuildModeDemo : Component
 
         var manager = BuildingManager.Instance;
         if (manager == null) yield break;
-        Draggable? held = manager.Decorations.FirstOrDefault(d => d != null) as Draggable
-                          ?? manager.SellerBooths.FirstOrDefault(b => b != null);
+        Draggable? held = manager.SellerBooths.FirstOrDefault(b => b != null) as Draggable
+                          ?? manager.Decorations.FirstOrDefault(d => d != null);
         if (held == null) yield break;
 
-        // Over another placed object, preferably a habitat or a booth, so the pose overlaps it.
+        // Half over the corner of the nearest habitat (or another placed object), so it overlaps it.
         Draggable? under = Mode == "held"
             ? null
-            : manager.AllPlaced().Where(d => d != held && d is not CashierBuilding)
-                .OrderBy(d => d is Habitat ? 0 : d is SellerBooth ? 1 : d is Decoration ? 2 : 3)
+            : manager.AllPlaced().Where(d => d != held && d is not CashierBuilding && d is not Warehouse)
+                .OrderBy(d => d is Habitat ? 0 : 1)
                 .ThenBy(d => Vector3.Distance(d.transform.position, held.transform.position))
                 .FirstOrDefault();
-        var focus = under != null ? under.FootprintCenter : held.FootprintCenter;
-        build.SetFocus(focus - new Vector3(0f, 0f, 10f), false);
-        build.Select(held);
+        var target = held.transform.position;
         if (under != null)
         {
             var offset = held.transform.position - held.FootprintCenter;
-            var near = under.FootprintCenter + new Vector3(under.RSize.X * 0.3f, 0f, -under.RSize.Y * 0.2f);
-            held.Drag(near + offset);
+            var c = under.FootprintCenter;
+            var towards = held.FootprintCenter - c;
+            var corner = new Vector3(c.X + MathF.CopySign(under.RSize.X * 0.45f, towards.X), 0f, c.Z + MathF.CopySign(under.RSize.Y * 0.45f, towards.Z));
+            target = corner + offset;
         }
+        build.SetFocus(new Vector3(0f, 0f, target.Z - 10f), false);
+        build.Select(held);
+        // As a finger would: the drag is fed for a while, so the tint follows the pose it ends at.
+        for (int i = 0; i < 30 && held != null; i++)
+        {
+            held.Drag(target);
+            yield return null;
+        }
+        if (held == null) yield break;
         Debug.Log("BUILD MODE DEMO: holding " + BuildModeCameraController.NameOf(held));
     }
 }

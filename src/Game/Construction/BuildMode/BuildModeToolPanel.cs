@@ -28,7 +28,8 @@ public class BuildModeToolPanel : Component
     public const string HintSpawned = "Letakkan bangunan baru di tempat yang hijau, lalu klik untuk membangunnya.";
     public const string HintRoad = "Mode jalan: buat dan ubah jalan setapak.";
 
-    const float ButtonWidth = 148f, ButtonHeight = 66f, Gap = 10f, Pad = 14f;
+    const float ButtonWidth = 158f, ButtonHeight = 66f, Gap = 10f, Pad = 14f;
+    const float SideTop = 12f, SideStep = 72f, SideButtonHeight = 60f;
 
     /// <summary>The row of operations on the held object (the panel's first child).</summary>
     public GameObject? Tools;
@@ -37,6 +38,8 @@ public class BuildModeToolPanel : Component
     public Label? HintText;
     public Button? UpgradeButton, RotateButton, DoneButton, RemoveButton, PickupBoothButton, PickupDecorationButton;
     public Button? BagButton, ZoomInButton, ZoomOutButton, RoadButton, LeaveButton;
+    /// <summary>The bar of <see cref="BagButton"/> to <see cref="LeaveButton"/>.</summary>
+    public GameObject? SideBar;
 
     /// <summary>The six operation buttons by position.</summary>
     public Button?[] ToolButtons => new[] { UpgradeButton, RotateButton, DoneButton, RemoveButton, PickupBoothButton, PickupDecorationButton };
@@ -76,6 +79,21 @@ public class BuildModeToolPanel : Component
             r.pivot = new Vector2(0.5f, 1f);
             x += ButtonWidth + Gap;
         }
+    }
+
+    /// <summary>Stacks the side bar's shown buttons from the top and fits the bar around them.</summary>
+    public void ArrangeSideBar()
+    {
+        if (SideBar == null) return;
+        int n = 0;
+        foreach (var child in SideBar.transform.Children)
+        {
+            if (!child.gameObject.activeSelf || child.gameObject.GetComponent<UiRect>() is not { } r) continue;
+            r.anchoredPosition = new Vector2(r.anchoredPosition.X, SideTop + n * SideStep);
+            n++;
+        }
+        var bar = SideBar.GetComponent<UiRect>();
+        if (bar != null) bar.sizeDelta = new Vector2(bar.sizeDelta.X, 2 * SideTop + Math.Max(0, n * SideStep - (SideStep - SideButtonHeight)));
     }
 
     static void SetCaption(Button? b, string text)
@@ -128,20 +146,22 @@ public class BuildModeToolPanel : Component
 
         // The side bar.
         var bar = Ui.Panel(root.transform, "SideBar", new Color(0.08f, 0.12f, 0.1f, 0.78f), 18f);
-        bar.At(UiRect.Anchor.Right, new Vector2(-16, 40), new Vector2(112, 372));
+        bar.At(UiRect.Anchor.TopRight, new Vector2(-16, 244), new Vector2(112, 372));
+        panel.SideBar = bar.gameObject;
         panel.BagButton = SideButton(bar.transform, BagCaption, 0, new Color(0.45f, 0.35f, 0.62f));
         panel.ZoomInButton = SideButton(bar.transform, "+", 1, ScreenStyle.Secondary);
         panel.ZoomOutButton = SideButton(bar.transform, "\u2212", 2, ScreenStyle.Secondary);
         panel.RoadButton = SideButton(bar.transform, RoadCaption, 3, new Color(0.55f, 0.45f, 0.3f));
         panel.LeaveButton = SideButton(bar.transform, LeaveCaption, 4, new Color(0.75f, 0.25f, 0.22f));
 
+        panel.ArrangeSideBar();
         root.gameObject.SetActive(false);
         return panel;
     }
 
     static Button ToolButton(Transform row, string caption, Color color)
     {
-        var b = Ui.Button(row, "Button_" + caption, caption, null, color, 19f);
+        var b = Ui.Button(row, "Button_" + caption, caption, null, color, 17f);
         b.At(UiRect.Anchor.Bottom, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
         b.GetComponent<Image>()!.cornerRadius = 16f;
         var label = b.GetComponentInChildren<Label>(includeInactive: true);
@@ -152,7 +172,7 @@ public class BuildModeToolPanel : Component
     static Button SideButton(Transform bar, string caption, int index, Color color)
     {
         var b = Ui.Button(bar, "Button_" + caption, caption, null, color, caption.Length <= 1 ? 30f : 20f);
-        b.At(UiRect.Anchor.Top, new Vector2(0, 12 + index * 72), new Vector2(88, 60));
+        b.At(UiRect.Anchor.Top, new Vector2(0, SideTop + index * SideStep), new Vector2(88, SideButtonHeight));
         b.GetComponent<Image>()!.cornerRadius = 14f;
         return b;
     }

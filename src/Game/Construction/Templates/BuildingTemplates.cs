@@ -39,7 +39,13 @@ public static class BuildingTemplates
         float ridge = wallH + 1.8f;
         Kit.Plank(level, "Roof", new Vector3(-hx - 0.4f, wallH - 0.1f, shedMid), new Vector3(0f, ridge, shedMid), ShedDepth + 0.6f, 0.15f, Palette.RoofBlue);
         Kit.Plank(level, "Roof", new Vector3(0f, ridge, shedMid), new Vector3(hx + 0.4f, wallH - 0.1f, shedMid), ShedDepth + 0.6f, 0.15f, Palette.RoofBlue);
-        Kit.Block(level, "Gable", new Vector3(0f, wallH, shedFront - 0.21f), new Vector3(WarehouseSize.X - 1.2f, 1.2f, 0.05f), Palette.PlasterWarm);
+        // The gables under the roof's slopes, front and back, in steps.
+        foreach (float gz in new[] { shedFront - 0.3f, shedBack + 0.3f })
+        {
+            Kit.Block(level, "Gable", new Vector3(0f, wallH, gz), new Vector3(8f, 0.65f, 0.2f), Palette.PlasterWarm);
+            Kit.Block(level, "Gable", new Vector3(0f, wallH + 0.6f, gz), new Vector3(4f, 0.65f, 0.2f), Palette.PlasterWarm);
+            Kit.Block(level, "Gable", new Vector3(0f, wallH + 1.2f, gz), new Vector3(1.2f, 0.45f, 0.2f), Palette.PlasterWarm);
+        }
         Kit.Block(level, "Door", new Vector3(0f, 0.06f, shedFront - 0.17f), new Vector3(4.6f, 3.4f, 0.12f), new Color(0.5f, 0.55f, 0.5f));
         for (int i = 0; i < 5; i++)
             Kit.Block(level, "DoorRib", new Vector3(-2f + i, 0.1f, shedFront - 0.1f), new Vector3(0.08f, 3.3f, 0.04f), Kit.Shade(new Color(0.5f, 0.55f, 0.5f), 0.8f));

@@ -71,6 +71,16 @@ public class InteractionManager : Component
         OnInteract();
     }
 
+    // Something else may show the button again (build mode hides it while it runs and shows it after):
+    // with nothing to offer it goes away again.
+    protected override void LateUpdate()
+    {
+        if (InteractButton == null || !InteractButton.gameObject.activeSelf) return;
+        foreach (var e in _interactions)
+            if (!Gone(e.Key)) return;
+        UpdateInteractionButton(null);
+    }
+
     /// <summary>Registers (or replaces) the offer of <paramref name="interactObject"/>; it stays after use.</summary>
     public void AddInteraction(Action<object> action, object interactObject, string InteractLabel, InteractType interactType)
         => AddInteraction(action, interactObject, InteractLabel, false, interactType);

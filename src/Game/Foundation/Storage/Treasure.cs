@@ -1,0 +1,11 @@
+using Zoo.Engine;
+
+namespace Zoo.Game;
+
+/// <summary>A treasure chest: offered with "BUKA"; its popup grants the reward and removes the chest.</summary>
+public class Treasure : Component
+{
+    public bool IsRare;
+
+    public void Open() => HabitatManager.CallIfThere(LateBound.FindInScene("TreasureMenu"), "Show", this);
+}
