@@ -95,6 +95,19 @@ public partial class BuildingManager : Component
         if (MainCashierBuilding != null) yield return MainCashierBuilding;
     }
 
+    /// <summary>
+    /// Switches every decoration's navigation obstacle (build mode switches them off, so decorations never
+    /// block the placement tests, and on again when it closes).
+    /// </summary>
+    public void SetDecorationObstacles(bool on)
+    {
+        foreach (var d in Decorations)
+        {
+            if (d == null) continue;
+            foreach (var o in d.GetComponentsInChildren<Zoo.Engine.Navigation.NavObstacle>(includeInactive: true)) o.enabled = on;
+        }
+    }
+
     /// <summary>A catalogue index by the item's identity, or its key; -1 when it is not in the catalogue.</summary>
     static int IndexOfItem<T>(List<T> catalogue, InventoryItem? item) where T : InventoryItem
     {

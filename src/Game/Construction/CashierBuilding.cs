@@ -25,7 +25,7 @@ public partial class CashierBuilding : Draggable
     public List<Transform> GatePoints = new();
     /// <summary>Per counter: where an admitted group walks to, inside the zoo.</summary>
     public List<Transform> EnterPoints = new();
-    /// <summary>Per counter and level: the gate bar that closes the passage (it carries its own obstacle).</summary>
+    /// <summary>Per level, then per counter: the gate bar that closes a passage (it carries its own obstacle).</summary>
     public List<GameObject> GateBars = new();
 
     protected override void Awake()
@@ -43,8 +43,22 @@ public partial class CashierBuilding : Draggable
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Every counter is told the new level.</summary>
-    protected override void OnLevelChanged() => OnCountersLevelChanged(CurrentLevel);
+    /// <summary>The gate bars of the new level close the passages; every counter is told the level.</summary>
+    protected override void OnLevelChanged()
+    {
+        int counters = Math.Max(1, CounterPoints.Count);
+        for (int i = 0; i < GateBars.Count; i++)
+            if (GateBars[i] != null) GateBars[i].SetActive(i / counters == CurrentLevel - 1);
+        OnCountersLevelChanged(CurrentLevel);
+    }
+
+    /// <summary>The gate bars of one level (from 1), one per counter.</summary>
+    public IEnumerable<GameObject> GateBarsOfLevel(int level)
+    {
+        int counters = Math.Max(1, CounterPoints.Count);
+        for (int i = 0; i < GateBars.Count; i++)
+            if (i / counters == level - 1) yield return GateBars[i];
+    }
 
     /// <summary>The counters follow the building's level (their gate of that level becomes the active one).</summary>
     partial void OnCountersLevelChanged(int level);

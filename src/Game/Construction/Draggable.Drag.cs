@@ -144,12 +144,8 @@ public partial class Draggable
         foreach (var n in LastNearbyBuildings)
             if (n != null) n.CheckExposedCorner();
         LastNearbyBuildings.Clear();
-        if (valid) RememberValidPose();
-        else
-        {
-            // Back where the drag began: that pose stood before and stands again.
-            RememberValidPose();
-        }
+        // Valid, or back where the drag began: either way the pose it stands at now is one to keep.
+        RememberValidPose();
     }
 
     void StartDeferredCheck()
@@ -181,7 +177,7 @@ public partial class Draggable
     }
 
     /// <summary>
-    /// A translucent copy of the first mesh of the current level (the footprint's ground piece in every
+    /// A translucent copy of the first mesh of the current level (the footprint's ground cover in every
     /// template), named "DragScreen", beside that mesh.
     /// </summary>
     void MakeDragScreen()
@@ -203,7 +199,7 @@ public partial class Draggable
         var s = source.transform.localScale;
         t.localPosition = source.transform.localPosition + new Vector3(0f, 0.02f, 0f);
         t.localRotation = source.transform.localRotation;
-        // A little larger than the piece it covers, so the tint never fights with it for the same pixels.
+        // A little larger than the part it covers, so the tint never fights with it for the same pixels.
         t.localScale = new Vector3(s.X * 1.02f + 0.02f, MathF.Max(s.Y * 1.5f, 0.3f), s.Z * 1.02f + 0.02f);
         var copy = go.AddComponent<MeshRenderer>();
         copy.Shape = source.Shape;

@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Engine.Navigation;
 
 namespace Zoo.Game;
 
@@ -79,6 +80,7 @@ public partial class PlayerController
             BuildMode = true;
             ToggleControl(false, false, false);
             if (menus != null) menus.ToggleCursor(true);
+            SetDecorationObstacles(false);
             GunController?.SyncEquip();
             return;
         }
@@ -97,7 +99,21 @@ public partial class PlayerController
         bool screenOpen = menus != null && menus.HasMenuShowed;
         ToggleControl(!screenOpen, false, false);
         if (menus != null) menus.ToggleCursor(screenOpen);
+        SetDecorationObstacles(true);
         GunController?.SyncEquip();
+    }
+
+    /// <summary>Switches the path-blocking volumes of every placed decoration that still exists (off while building, so paths may run anywhere).</summary>
+    static void SetDecorationObstacles(bool on)
+    {
+        var register = BuildingManager.Instance;
+        if (register == null) return;
+        foreach (var decoration in register.Decorations)
+        {
+            if (decoration == null) continue;
+            foreach (var obstacle in decoration.gameObject.GetComponentsInChildren<NavObstacle>(includeInactive: true))
+                obstacle.enabled = on;
+        }
     }
 
     /// <summary>Asks the build camera whether build mode may close; a stand-in always agrees.</summary>

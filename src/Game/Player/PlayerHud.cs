@@ -44,7 +44,7 @@ public static class PlayerHud
         KeyRow(card.transform, 1, "Shift", "Lari");
         KeyRow(card.transform, 2, "Spasi", "Lompat");
         parts.JumpButton = RoundButton(movement, "JumpButton", "LOMPAT", "Spasi", new Vector2(-136, -34), 76f, () => parts.Bridge.JumpPressed());
-        parts.SprintButton = RoundButton(movement, "SprintButton", "LARI", "Shift", new Vector2(-224, -34), 76f, () => parts.Bridge.VirtualSprint(true));
+        parts.SprintButton = RoundButton(movement, "SprintButton", "LARI", "Shift", new Vector2(-224, -34), 76f, () => parts.Bridge.SprintPressed());
 
         // 1: riding (the rides put their own controls here); hidden on foot.
         Group(menu.transform, "RidingControls").gameObject.SetActive(false);

@@ -8,7 +8,7 @@ namespace Zoo.Game;
 /// without anyone at the keys:
 /// ZOO_PLAYER_VIEW ("first" or "third") is the view the avatar starts in (first by default);
 /// ZOO_PLAYER_WALK (seconds, 0 to 60) walks forward by itself for that long after the start;
-/// ZOO_PLAYER_PITCH (degrees, -60 to 60, positive looks down) tilts the first view at the start.
+/// ZOO_PLAYER_PITCH (degrees, -85 to 85, positive looks down) tilts the first view at the start.
 /// </summary>
 public static class PlayerLaunchOptions
 {
@@ -43,7 +43,7 @@ public static class PlayerLaunchOptions
             else Debug.LogWarning($"Ignoring {ViewVariable}='{view}': expected 'first' or 'third'.");
         }
         _walkSeconds = Parse(WalkVariable, 0f, 60f);
-        _pitch = Parse(PitchVariable, -60f, 60f);
+        _pitch = Parse(PitchVariable, -85f, 85f);
         if (_firstPerson is not null || _walkSeconds is not null || _pitch is not null)
             Debug.Log($"PLAYER OPTIONS view={(_firstPerson is null ? "-" : _firstPerson.Value ? "first" : "third")} walk={Text(_walkSeconds)} pitch={Text(_pitch)}");
     }

@@ -127,7 +127,7 @@ public static class PlayerScenePart
             // The player does not see the inside of their own head; the body stands a little behind the
             // eyes, so looking down shows the chest, the legs and the feet rather than the inside of the chest.
             humanoid.ShowHead(false);
-            humanoid.transform.localPosition = new Vector3(0f, 0f, -0.16f);
+            humanoid.transform.localPosition = new Vector3(0f, 0f, -0.08f);
             var camRoot = new GameObject("CameraRoot", body.transform);
             camRoot.transform.localPosition = new Vector3(0f, 1.62f, 0.06f);
             var vcGo = new GameObject("FirstPersonCamera", camRoot.transform);

@@ -101,6 +101,10 @@ public class SelectionTests
         g.Step(30);
         Assert.Equal(g.Buildings.DragScreenErrorColor, bench.DragScreenColor);
         Assert.False(bench.IsValidPosition());
+        // The ground frame around it shows the same tint.
+        var frame = b.HeldFootprint!.ShownColor;
+        var error = g.Buildings.DragScreenErrorColor;
+        Assert.Equal((error.R, error.G, error.B), (frame.R, frame.G, frame.B));
 
         // Saved while it stands there: the record keeps the last pose that passed the test on the way,
         // never the one over the warehouse.

@@ -77,6 +77,12 @@ public class SpawnAndLeaveTests
         MoveHeldTo(g, habitat, g.Buildings.MainWarehouse!.FootprintCenter);
         Assert.False(habitat.IsValidPosition());
 
+        // It can't be upgraded where it may yet be given up.
+        long money = g.Money;
+        g.Build.Upgrade();
+        Assert.Equal(1, habitat.CurrentLevel);
+        Assert.Equal(money, g.Money);
+
         // Neither a click elsewhere nor another object takes it out of the hand.
         var bench = g.Place("BangkuKayu", new Vector3(-8f, 0f, 20f));
         g.ClickAt(bench.FootprintCenter);

@@ -206,4 +206,20 @@ public class DragTests
         Assert.Equal(new Vector3(12f, 0f, 20f), b.transform.position);
         Assert.Equal(new Vector2(4f, 2f), b.RSize);
     }
+
+    [Fact]
+    public void Removing_puffs_smoke_over_the_footprint_that_clears_itself()
+    {
+        using var w = new PlacementWorld();
+        var b = w.Box(12f, 20f, 6f, 4f);
+        b.Remove();
+        w.Step();
+        Assert.True(b == null);
+        var smoke = Assert.Single(EngineObject.FindObjectsOfType<SmokeBurst>());
+        Assert.True(smoke.IsPlaying);
+        Assert.Equal(new Vector3(6f, 0f, 4f), smoke.ShapeScale);
+        Assert.Equal(new Vector3(12f, 0f, 20f), smoke.transform.position);
+        w.Step(120);
+        Assert.Empty(EngineObject.FindObjectsOfType<SmokeBurst>());
+    }
 }

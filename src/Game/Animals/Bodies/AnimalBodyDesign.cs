@@ -71,8 +71,10 @@ internal sealed class AnimalBodyDesign
     public float EatNeck { get; init; } = 55f;
     public float EatHead { get; init; } = 30f;
     public float EatTrunk { get; init; }
-    /// <summary>How far the body comes down to rest on its belly.</summary>
-    public float LieDrop { get; init; }
+    /// <summary>How far the body comes down to rest on its belly (unset: until the body's lowest point, tipped by <see cref="LiePitch"/>, meets the ground).</summary>
+    public float LieDrop { get; private set; } = float.NaN;
+    /// <summary>Degrees the first tail part slopes down at rest (a reptile lying down levels it).</summary>
+    public float TailSlope { get; init; }
     public float LiePitch { get; init; }
     /// <summary>How far forward the front feet reach when lying, as a share of leg length (paws out for cats, folded under for hoofed animals).</summary>
     public float LieFrontReach { get; init; } = 0.8f;
@@ -116,6 +118,14 @@ internal sealed class AnimalBodyDesign
         }
         BoundsMin = min;
         BoundsMax = max;
+        if (float.IsNaN(LieDrop))
+        {
+            float lowest = float.MaxValue;
+            var tip = Rotation.Euler(LiePitch, 0, 0);
+            if (Meshes.TryGetValue(AnimalJoints.Body, out var body))
+                foreach (var v in body.Vertices) lowest = MathF.Min(lowest, Vector3.Transform(v, tip).Y);
+            LieDrop = lowest == float.MaxValue ? 0f : MathF.Max(0f, RestPosition(AnimalJoints.Body).Y + lowest - 0.01f);
+        }
         const float ground = 0.03f;
         EatAmount = Solve(k => MouthHeight(EatRotations(k), new Vector3(0, -EatCrouch * k, 0)), ground);
         EatDrop = EatCrouch * EatAmount;
@@ -126,6 +136,12 @@ internal sealed class AnimalBodyDesign
             float more = MathF.Max(0f, shortest * (Family == AnimalFamily.Bird ? 0.55f : 0.45f) - EatCrouch);
             float c = Solve(x => MouthHeight(EatRotations(1f), new Vector3(0, -EatCrouch - more * x, 0)), ground);
             EatDrop = EatCrouch + more * c;
+            if (c >= 1f)
+            {
+                // Still short (an ape's long arms hold it up): bow and bend the neck beyond the limits.
+                float x = Solve(v => MouthHeight(EatRotations(1f + 0.7f * v), new Vector3(0, -EatDrop, 0)), ground);
+                EatAmount = 1f + 0.7f * x;
+            }
         }
         LieHeadAmount = Solve(k => MouthHeight(LieHeadRotations(k, 0f), new Vector3(0, -LieDrop, 0)), 0.06f);
         return this;

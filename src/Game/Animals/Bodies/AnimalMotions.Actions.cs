@@ -9,26 +9,44 @@ internal sealed partial class AnimalMotions
 {
     // ---- lying down ----
 
-    /// <summary>The body down on its belly with the legs folded: front feet forward (paws out) or under, hind feet tucked.</summary>
+    /// <summary>
+    /// The body down on its belly with the legs folded beside it: each upper leg reaches down to put
+    /// its knee on the ground and the lower leg lies along the ground, forward (hind legs, the paws of
+    /// cats and bears) or tucked back under the chest (hoofed animals' front legs).
+    /// </summary>
     void Lie(Pose p, float breath, float roll)
     {
+        var shift = new Vector3(0, -_d.LieDrop + 0.004f * _scale * breath, 0);
         Span<Vector3> feet = stackalloc Vector3[_rest.Length];
-        for (int i = 0; i < _rest.Length; i++)
+        RestFeet(feet);
+        Stand(p, shift, _d.LiePitch, 0, roll, feet);
+        if (IsReptile)
         {
-            var leg = _d.Legs[i];
-            float reach = leg.Front ? _d.LieFrontReach : _d.LieBackReach;
-            feet[i] = _rest[i] + new Vector3(leg.Side * 0.02f * _scale, 0.01f, leg.Length * reach);
-        }
-        if (IsReptile)
-            for (int i = 0; i < feet.Length; i++) feet[i] = _rest[i];
-        Stand(p, new Vector3(0, -_d.LieDrop + 0.004f * _scale * breath, 0), _d.LiePitch, 0, roll, feet);
-        if (IsReptile)
             foreach (var leg in _d.Legs)
             {
                 // Belly on the ground: the legs lie out flat.
                 p.Rotate(leg.Upper, 0, leg.Front ? -leg.Side * 25f : leg.Side * 30f, leg.Side * 18f);
                 p.Rotate(leg.Lower, 0, 0, leg.Side * 55f);
             }
+            // The tail lies level along the ground behind the lowered body.
+            p.Rotate(J.Tail, _d.TailSlope, 0, 0);
+            return;
+        }
+        var turn = Rotation.Euler(_d.LiePitch, 0, roll);
+        for (int i = 0; i < _d.Legs.Count; i++)
+        {
+            var leg = _d.Legs[i];
+            float hipY = (_body + shift + Vector3.Transform(_hips[i] - _body, turn)).Y;
+            // The knee rests a little above the ground, by the leg's own thickness.
+            float reach = Math.Clamp((hipY - leg.Length * 0.1f) / leg.UpperLength, -1f, 1f);
+            float a = MathF.Acos(reach) * Mathf.Rad2Deg;
+            bool pawsOut = !leg.Front || _d.LieFrontReach >= 0.5f;
+            float upper = (leg.Front ? -a : a) - _d.LiePitch;
+            float lowerWorld = pawsOut ? -98f : 98f;
+            // Stand() already bent this leg; replace its turns.
+            p.SetRotation(leg.Upper, Rotation.Euler(upper, 0, 0));
+            p.SetRotation(leg.Lower, Rotation.Euler(lowerWorld - upper - _d.LiePitch, 0, 0));
+        }
         if (IsBird) Wings(p, -2f);
     }
 
@@ -52,8 +70,8 @@ internal sealed partial class AnimalMotions
         // Lying, the tail rests along the ground, curled to one side.
         Tail(p, 26f, IsReptile ? 0f : -28f, 1.5f);
         Ears(p, 0, 12f);
-        Trunk(p, 25f, 35f);
-        p.Rotate(J.Jaw, 0, 0, 0);
+        // A trunk is laid forward along the ground, its tip curled.
+        Trunk(p, -75f, 20f);
     }
 
     public void Sick(Pose p, PoseContext c)
@@ -75,10 +93,10 @@ internal sealed partial class AnimalMotions
             p.Rotate(J.Neck, _d.EatNeck * k, -6f, 0);
             p.Rotate(J.Head, _d.EatHead * k, -4f, -8f);
         }
-        p.Rotate(J.Jaw, 6f + 3f * breath, 0, 0);
+        Jaw(p, 6f + 3f * breath);
         Tail(p, 4f, IsReptile ? 0f : -24f);
         Ears(p, -12f, 35f);
-        Trunk(p, 35f, 10f);
+        Trunk(p, -78f, 8f);
     }
 
     // ---- fights ----
@@ -103,9 +121,10 @@ internal sealed partial class AnimalMotions
                 feet[i] += new Vector3(0, leg.Length * 0.45f * Swipe[t], leg.Length * 0.5f * Swipe[t]);
         }
         Stand(p, new Vector3(0, 0, LungeZ[t] * len * 0.25f), LungePitch[t], 0, 0, feet);
-        p.Rotate(J.Neck, LungeNeck[t], IsReptile ? 25f * Swipe[t] : 0f, 0);
+        // A reptile strikes with its head held up, swinging it sideways.
+        p.Rotate(J.Neck, IsReptile ? -8f * Swipe[t] : LungeNeck[t], IsReptile ? 25f * Swipe[t] : 0f, 0);
         p.Rotate(J.Head, -LungeNeck[t] * 0.4f, 0, 0);
-        p.Rotate(J.Jaw, LungeJaw[t], 0, 0);
+        Jaw(p, LungeJaw[t]);
         Ears(p, 0, 30f * Swipe[t]);
         Tail(p, (IsReptile ? -40f : 15f) * Swipe[t], -10f * Swipe[t]);
         Trunk(p, -50f * Swipe[t], -20f * Swipe[t]);
@@ -121,12 +140,12 @@ internal sealed partial class AnimalMotions
         float len = _d.Size.Z;
         Span<Vector3> feet = stackalloc Vector3[_rest.Length];
         RestFeet(feet);
-        Stand(p, new Vector3(0, -0.02f * _scale * r, -0.06f * len * r), -6f * r, 6f * r, 9f * r, feet);
+        Stand(p, new Vector3(0, -0.02f * _scale * r, -0.06f * len * r), (IsReptile ? -2f : -6f) * r, 6f * r, (IsReptile ? 4f : 9f) * r, feet);
         p.Rotate(J.Neck, -12f * r, 20f * r, 0);
         p.Rotate(J.Head, -10f * r, 12f * r, 8f * r);
-        p.Rotate(J.Jaw, 16f * r, 0, 0);
+        Jaw(p, 16f * r);
         Ears(p, 0, 40f * r);
-        Tail(p, -12f * r, 10f * r);
+        Tail(p, -12f * r, IsBird || IsReptile ? 0f : 10f * r);
         Trunk(p, -30f * r, 20f * r);
         if (IsBird) Wings(p, 25f * r);
     }
@@ -142,15 +161,15 @@ internal sealed partial class AnimalMotions
         float shake = RoarJaw[t] * Sin(c.Seconds * 3f) * 3f;
         Span<Vector3> feet = stackalloc Vector3[_rest.Length];
         RestFeet(feet);
-        float rise = IsReptile ? 0.04f : 0.1f;
-        float pitch = IsBird ? -6f * r : IsReptile ? -8f * r : -16f * r;
+        float rise = IsReptile ? 0.07f : 0.1f;
+        float pitch = IsBird ? -6f * r : IsReptile ? -4f * r : -16f * r;
         if (!IsBird && !IsReptile)
             for (int i = 0; i < _rest.Length; i++)
                 if (_d.Legs[i].Front) feet[i] += new Vector3(0, _d.Legs[i].Length * 0.35f * r, _d.Legs[i].Length * 0.15f * r);
         Stand(p, new Vector3(0, rise * _scale * r, -0.03f * _scale * r), pitch, 0, 0, feet);
         p.Rotate(J.Neck, -22f * r, shake, 0);
         p.Rotate(J.Head, -14f * r, shake * 0.5f, 0);
-        p.Rotate(J.Jaw, 38f * RoarJaw[t], 0, 0);
+        Jaw(p, 38f * RoarJaw[t]);
         Ears(p, 0, 35f * r);
         Tail(p, 14f * Sin(c.Seconds * 1.5f) * r, -25f * r);
         Trunk(p, -95f * r, -40f * r);

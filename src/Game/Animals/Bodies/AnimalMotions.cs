@@ -54,6 +54,8 @@ internal sealed partial class AnimalMotions
     {
         p.Move(J.Body, shift);
         p.Rotate(J.Body, pitch, yaw, roll);
+        // The tail keeps much of its own slope when the body tips (a train on the ground stays there).
+        p.Rotate(J.Tail, -pitch * (IsBird || IsReptile ? 1f : 0.5f), 0, 0);
         if (IsReptile)
         {
             SprawlLegs(p, feet);
@@ -138,6 +140,13 @@ internal sealed partial class AnimalMotions
         p.Rotate(J.RightEar, back, flick * 0.5f, flick);
     }
 
+    /// <summary>Opens the mouth; a reptile lifts its head as it opens, so the long lower jaw stays off the ground.</summary>
+    void Jaw(Pose p, float open)
+    {
+        p.Rotate(J.Jaw, open, 0, 0);
+        if (IsReptile) p.Rotate(J.Head, -open * 0.8f, 0, 0);
+    }
+
     void Trunk(Pose p, float pitch, float curl)
     {
         p.Rotate(J.Trunk, pitch, 0, 0);
@@ -174,7 +183,7 @@ internal sealed partial class AnimalMotions
         Tail(p, 9f * Sin(t / 2.6f), droop * 15f);
         Ears(p, 14f * Bump(Frac(t / 4.1f), 0.5f, 0.05f), droop * 20f);
         Trunk(p, 6f * Sin(t / 3.4f), 10f * Sin(t / 2.3f + 0.2f));
-        p.Rotate(J.Jaw, IsReptile ? 2f * Bump(Frac(t / 5f), 0.5f, 0.08f) : 0f, 0, 0);
+        Jaw(p, IsReptile ? 3f * Bump(Frac(t / 5f), 0.5f, 0.08f) : 0f);
     }
 
     public void Walk(Pose p, PoseContext c) => Gait(p, c, running: false);
@@ -239,10 +248,13 @@ internal sealed partial class AnimalMotions
         float chew = Bump(ph, 0.62f, 0.08f) + Bump(ph, 0.78f, 0.08f);
         Span<Vector3> feet = stackalloc Vector3[_rest.Length];
         RestFeet(feet);
+        // The front feet step forward as the body bows (an ape reaches well out on its arms).
+        for (int i = 0; i < feet.Length; i++)
+            if (_d.Legs[i].Front && !IsReptile) feet[i].Z += _d.Legs[i].Length * (_d.Legs[i].Knee < 0f ? 0.5f : 0.12f) * Mathf.Clamp01(k);
         Stand(p, new Vector3(0, -_d.EatDrop, 0), _d.EatBodyPitch * k, 0, 0, feet);
         p.Rotate(J.Neck, _d.EatNeck * k - 6f + 6f * dip, 3f * Sin(t / 3f), 0);
         p.Rotate(J.Head, _d.EatHead * k - 4f + 4f * dip, 0, 0);
-        p.Rotate(J.Jaw, 14f * Bump(ph, 0.42f, 0.06f) + 9f * chew, 0, 0);
+        Jaw(p, 14f * Bump(ph, 0.42f, 0.06f) + 9f * chew);
         // The trunk tip curls up with the food after the bite.
         Trunk(p, _d.EatTrunk * k, 35f * chew);
         Tail(p, 8f * Sin(t / 1.7f), 0);

@@ -31,7 +31,7 @@ internal static class BirdBodies
             LegColor = Color.Hex("#8F8C70"), ClawColor = Color.Hex("#2C2A24"), BeakColor = Color.Hex("#1E1C1C"), Eye = Color.Hex("#6B3A14"),
             WingColor = black, WingTip = black,
             Gait = new AnimalGait { WalkSpeed = 1.2f, RunSpeed = 6f, WalkCycle = 1.0f, RunCycle = 0.46f, WalkDuty = 0.62f, RunDuty = 0.38f, WalkLift = 0.14f, RunLift = 0.28f },
-            EatBodyPitch = 32f, EatNeck = 125f, EatHead = 20f,
+            EatBodyPitch = 32f, EatNeck = 125f, EatHead = -60f,
             Extras = p =>
             {
                 // The tall horn-like casque on the head.
@@ -84,7 +84,7 @@ internal static class BirdBodies
             LegColor = Color.Hex("#7D7869"), BeakColor = Color.Hex("#8C8572"),
             WingColor = Color.Hex("#6B5A34"), WingTip = Color.Hex("#4A3A24"),
             Gait = new AnimalGait { WalkSpeed = 0.8f, RunSpeed = 3.5f, WalkCycle = 0.75f, RunCycle = 0.4f, WalkDuty = 0.6f, RunDuty = 0.4f, WalkLift = 0.16f, RunLift = 0.25f },
-            EatBodyPitch = 25f, EatNeck = 130f, EatHead = 20f,
+            EatBodyPitch = 25f, EatNeck = 130f, EatHead = -60f,
             Extras = p =>
             {
                 // The crest: upright stalks each ending in a small fan.
@@ -159,7 +159,7 @@ internal static class BirdBodies
             LegColor = Color.Hex("#E3B83C"), ClawColor = Color.Hex("#151210"), BeakColor = Color.Hex("#2F2D2D"), Eye = Color.Hex("#E09A1E"),
             WingColor = brown, WingTip = Color.Hex("#3A2616"),
             Gait = new AnimalGait { WalkSpeed = 0.5f, RunSpeed = 2f, WalkCycle = 0.8f, RunCycle = 0.42f, WalkDuty = 0.55f, RunDuty = 0.35f, WalkLift = 0.3f, RunLift = 0.5f },
-            EatBodyPitch = 50f, EatNeck = 80f, EatHead = 40f,
+            EatBodyPitch = 40f, EatNeck = 15f, EatHead = 10f,
             Extras = p =>
             {
                 // The crest: long dark feathers with pale tips rising behind the head.

@@ -152,7 +152,7 @@ internal static class BirdBuilder
             Key = s.Key, Family = AnimalFamily.Bird, Joints = p.Joints, Meshes = p.Meshes, Legs = p.Legs, Gait = p.Gait,
             MouthJoint = J.Head, MouthAt = beakTip - headJoint, HeadTopAt = head + new Vector3(0, s.HeadSize * 2.2f, 0) - headJoint,
             EatBodyPitch = s.EatBodyPitch, EatNeck = s.EatNeck, EatHead = s.EatHead,
-            LieDrop = s.LegHeight * 0.88f, LiePitch = 0f, LieFrontReach = 0f, LieBackReach = 0.1f, SickRoll = 10f,
+            LiePitch = -s.BodyPitch * 0.6f, LieFrontReach = 0f, LieBackReach = 0.1f, SickRoll = 10f,
         });
     }
 }

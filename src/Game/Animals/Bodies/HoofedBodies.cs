@@ -99,7 +99,7 @@ internal static class HoofedBodies
             HeadPaint = head, LegPaint = legs,
             Gait = new AnimalGait { WalkSpeed = 1.0f, RunSpeed = 4.5f, WalkCycle = 1.0f, RunCycle = 0.48f },
             Run = RunStyle.Trot,
-            EatBodyPitch = 5f, EatNeck = 50f, EatHead = 35f, LieFrontReach = 0.15f,
+            EatBodyPitch = 5f, EatNeck = 70f, EatHead = 10f, LieFrontReach = 0.15f,
             Extras = p =>
             {
                 // Two short straight horns sweeping back from the crown.
@@ -133,7 +133,7 @@ internal static class HoofedBodies
             BodyPaint = body, BodyCuts = new[] { 0.07f }, HeadPaint = QuadrupedBuilder.BellyPaint(coat, belly, -0.3f, -0.7f),
             TailPaint = CoatPaints.Below(CoatPaints.Solid(coat), rump, 0.1f),
             Gait = new AnimalGait { WalkSpeed = 1.3f, RunSpeed = 7f, WalkCycle = 0.95f, RunCycle = 0.45f, WalkLift = 0.14f, RunLift = 0.3f, RunRock = 6f, RunBounce = 0.08f },
-            EatBodyPitch = 5f, EatNeck = 72f, EatHead = 30f, LieFrontReach = 0.12f,
+            EatBodyPitch = 6f, EatNeck = 112f, EatHead = -30f, EatCrouch = 0.06f, LieFrontReach = 0.12f,
             Extras = p =>
             {
                 // Antlers: a main beam with a brow tine forward and a tine behind.

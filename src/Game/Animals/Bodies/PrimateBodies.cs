@@ -27,7 +27,7 @@ internal static class PrimateBodies
             BodyPaint = QuadrupedBuilder.BellyPaint(hair, dark), HeadPaint = CoatPaints.Solid(hair), LegPaint = CoatPaints.Solid(hair),
             Gait = new AnimalGait { WalkSpeed = 0.8f, RunSpeed = 2.6f, WalkCycle = 1.4f, RunCycle = 0.7f, WalkDuty = 0.68f, RunDuty = 0.45f, WalkLift = 0.1f, RunRock = 3f },
             Run = RunStyle.Amble,
-            EatBodyPitch = 40f, EatCrouch = 0.12f, EatNeck = 40f, EatHead = 30f, LieFrontReach = 0.5f,
+            EatBodyPitch = 66f, EatCrouch = 0.3f, EatNeck = 28f, EatHead = 15f, LieFrontReach = 0.5f,
             Extras = p =>
             {
                 // A flat dark face with the broad cheek pads of a grown male.
@@ -71,7 +71,7 @@ internal static class PrimateBodies
             BodyPaint = body, BodyCuts = new[] { 0.38f }, HeadPaint = CoatPaints.Solid(orange), LegPaint = CoatPaints.Solid(pale), TailPaint = CoatPaints.Solid(pale),
             NeckPaint = CoatPaints.Solid(pale),
             Gait = new AnimalGait { WalkSpeed = 0.9f, RunSpeed = 3.2f, WalkCycle = 0.95f, RunCycle = 0.5f },
-            EatBodyPitch = 25f, EatCrouch = 0.06f, EatNeck = 45f, EatHead = 30f, LieFrontReach = 0.5f,
+            EatBodyPitch = 45f, EatCrouch = 0.1f, EatNeck = 15f, EatHead = 15f, LieFrontReach = 0.5f,
             Extras = p =>
             {
                 // The long drooping nose and a pale face.

@@ -152,7 +152,7 @@ internal static class QuadrupedBuilder
             float bulk = front ? 1.15f : 1.35f;
             d.On(upper).Tube(new[] { hip + new Vector3(0, hh * 0.3f, 0), hip, Vector3.Lerp(hip, knee, 0.6f), knee },
                 new[] { s.LegTop * bulk * 0.8f, s.LegTop * bulk, s.LegTop * 0.95f, s.LegMid }, legPaint, 14, 1.25f);
-            var ankle = new Vector3(hip.X, s.FootSize * 0.9f, hip.Z);
+            var ankle = new Vector3(hip.X, MathF.Max(s.FootSize * 0.9f, s.LegBottom * 1.02f), hip.Z);
             d.On(lower).Tube(new[] { knee, Vector3.Lerp(knee, ankle, 0.5f), ankle }, new[] { s.LegMid, (s.LegMid + s.LegBottom) * 0.5f, s.LegBottom }, legPaint, 12);
             AddFoot(d.On(lower), s, ankle, front);
             float walk = front ? (side < 0 ? 0.25f : 0.75f) : (side < 0 ? 0f : 0.5f);
@@ -200,14 +200,14 @@ internal static class QuadrupedBuilder
         var mouth = jawTip + new Vector3(0, -s.SnoutWidth * 0.3f, s.SnoutWidth * 0.3f);
         string mouthJoint = parts.MouthJoint ?? J.Head;
         if (parts.MouthJoint is not null) mouth = parts.MouthPoint;
-        float bellyY = bodyCentre.Y - hh * (s.WaistScale + 2f * s.BellySag);
         return d.Finish(s.Gait, p => new AnimalBodyDesign
         {
             Key = s.Key, Family = AnimalFamily.Quadruped, Joints = p.Joints, Meshes = p.Meshes, Legs = p.Legs, Gait = p.Gait,
             MouthJoint = mouthJoint, MouthAt = mouth - d.At(mouthJoint),
             HeadTopAt = cranium + new Vector3(0, cranRadii.Y * 1.6f, 0) - headJoint,
             EatBodyPitch = s.EatBodyPitch, EatCrouch = s.EatCrouch, EatNeck = s.EatNeck, EatHead = s.EatHead, EatTrunk = s.EatTrunk,
-            LieDrop = MathF.Max(0f, bellyY - 0.02f), LiePitch = -pitch * 0.6f, LieFrontReach = s.LieFrontReach,
+            // An ape sits up to rest; others lie level.
+            LiePitch = s.FrontKnee < 0f ? 0f : -pitch * 0.6f, LieFrontReach = s.LieFrontReach,
         });
     }
 

@@ -57,7 +57,7 @@ internal static class ReptileBodies
             Key = "Buaya",
             BodyLength = 1.5f, BodyHalfWidth = 0.3f, BodyHalfHeight = 0.16f, BodyHeight = 0.25f,
             NeckLength = 0.22f, NeckRadius = 0.16f, HeadLength = 0.28f, HeadWidth = 0.15f, HeadHeight = 0.09f, SnoutLength = 0.5f, SnoutWidth = 0.1f,
-            TailLength = 1.9f, TailRadius = 0.17f, TailDepth = 1.45f,
+            TailLength = 1.9f, TailRadius = 0.15f, TailDepth = 1.3f,
             LegUpper = 0.2f, LegLower = 0.19f, LegRadius = 0.06f, FootSize = 0.07f,
             Skin = skin, Belly = belly, Dark = dark, Claw = Color.Hex("#22261A"), Eye = Color.Hex("#B8A23A"), SkinPaint = bands, Mouth = Color.Hex("#E6CFA0"),
             Gait = new AnimalGait { WalkSpeed = 0.6f, RunSpeed = 3f, WalkCycle = 1.45f, RunCycle = 0.62f, WalkDuty = 0.7f, RunDuty = 0.5f, WalkLift = 0.22f, RunLift = 0.28f },

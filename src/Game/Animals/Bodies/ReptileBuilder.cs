@@ -155,9 +155,9 @@ internal static class ReptileBuilder
             string lower = (front ? "Front" : "Back") + (side < 0 ? "Left" : "Right") + "Shin";
             var hip = centre + new Vector3(side * hw * 0.8f, -hh * 0.3f, front ? L * 0.34f : -L * 0.34f);
             var knee = hip + new Vector3(side * s.LegUpper * 0.92f, -s.LegUpper * 0.3f, front ? 0.02f : -0.03f);
-            var ankle = new Vector3(knee.X + side * 0.02f, s.FootSize * 0.35f, knee.Z + (front ? 0.03f : 0.01f));
-            d.Joint(upper, J.Body, hip).Joint(lower, upper, knee);
             float lr = s.LegRadius * (front ? 1f : 1.15f);
+            var ankle = new Vector3(knee.X + side * 0.02f, MathF.Max(s.FootSize * 0.35f, lr * 0.75f), knee.Z + (front ? 0.03f : 0.01f));
+            d.Joint(upper, J.Body, hip).Joint(lower, upper, knee);
             d.On(upper).Tube(new[] { hip - new Vector3(side * lr, 0, 0), hip, Vector3.Lerp(hip, knee, 0.5f), knee }, new[] { lr * 1.3f, lr * 1.3f, lr * 1.1f, lr * 0.9f }, skin, 12);
             d.On(lower).Tube(new[] { knee, Vector3.Lerp(knee, ankle, 0.5f), ankle }, new[] { lr * 0.9f, lr * 0.8f, lr * 0.7f }, skin, 12);
             var foot = ankle + new Vector3(side * 0.01f, -s.FootSize * 0.2f, s.FootSize * 0.6f);
@@ -190,7 +190,8 @@ internal static class ReptileBuilder
             MouthJoint = J.Head, MouthAt = snoutTip + new Vector3(0, -s.HeadHeight * 0.3f, 0) - headJoint,
             HeadTopAt = headStart + new Vector3(0, s.HeadHeight * 2.5f, hl * 0.3f) - headJoint,
             EatBodyPitch = 3f, EatNeck = 22f, EatHead = 18f,
-            LieDrop = MathF.Max(0f, s.BodyHeight - hh * 0.95f), LiePitch = 0f, SickRoll = 14f,
+            LiePitch = 0f, SickRoll = 14f,
+            TailSlope = MathF.Atan2(s.BodyHeight * 0.35f, tl * 0.33f) * Mathf.Rad2Deg,
         });
     }
 }

@@ -21,14 +21,14 @@ public partial class BuildModeCameraController
     /// <summary>
     /// Raises the held object one level and takes the price of the level it reaches. Refused, with a
     /// message, when the money does not cover that price, and while an object just brought from the bag
-    /// stands at an invalid spot.
+    /// (or the spawned building) stands at an invalid spot, where it may yet go back.
     /// </summary>
     public void Upgrade()
     {
         var d = DraggedObject;
         var manager = BuildingManager.Instance;
         if (d == null || !d.Upgradeable || manager == null) return;
-        if (d == DraggedInventoryItemObject && !d.IsValidPosition())
+        if ((d == DraggedInventoryItemObject || d == SpawnedBuilding) && !d.IsValidPosition())
         {
             InGameNotification.Push(PlaceFirstText, InGameNotificationType.Warning);
             return;

@@ -103,6 +103,8 @@ public partial class BuildModeCameraController : Component
     public Action? OnSpawnValidated;
     /// <summary>The building spawned for the architect.</summary>
     public Draggable? SpawnedBuilding;
+    /// <summary>The ground frame around the held object, in its validity colour.</summary>
+    public BuildModeFootprintMarker? HeldFootprint;
 
     /// <summary>The pitch of the rig: looking down at 76.47 degrees.</summary>
     public const float RigPitch = 76.47f;
@@ -164,6 +166,7 @@ public partial class BuildModeCameraController : Component
         Dragging = false;
         _bagKeyPressed = false;
         if (DragToolUI != null) DragToolUI.SetActive(false);
+        if (HeldFootprint != null) HeldFootprint.Show(null);
         BuildModeCulling.Instance?.SetBuildView(false, Cam);
         if (InteractMenu != null) InteractMenu.SetActive(true);
     }
@@ -230,6 +233,7 @@ public partial class BuildModeCameraController : Component
     protected override void LateUpdate()
     {
         UseOwnCameraWhenAlone();
+        if (HeldFootprint != null) HeldFootprint.Show(DraggedObject);
         if (_bagKeyPressed)
         {
             // Opened after the bag's own key handling of this frame, so that handling can't close it again at once.

@@ -7,7 +7,7 @@ namespace Zoo.Game;
 /// <summary>
 /// A start-up switch from the environment for looking at build mode without playing to it (screenshots
 /// of the tool panel and the drag tint). ZOO_BUILD_MODE_DEMO=held-invalid opens build mode shortly after
-/// the zoo starts and holds a placed booth (or decoration) half over the corner of the nearest habitat,
+/// the zoo starts and holds the first placed decoration (or booth) half over the corner of the nearest habitat,
 /// so it shows tinted invalid among the others; ZOO_BUILD_MODE_DEMO=held holds it where it stands
 /// (tinted valid). Nothing is
 /// saved differently: the held object's saved pose stays its last valid one.
@@ -63,8 +63,8 @@ public sealed class BuildModeDemo : Component
 
         var manager = BuildingManager.Instance;
         if (manager == null) yield break;
-        Draggable? held = manager.SellerBooths.FirstOrDefault(b => b != null) as Draggable
-                          ?? manager.Decorations.FirstOrDefault(d => d != null);
+        Draggable? held = manager.Decorations.FirstOrDefault(d => d != null) as Draggable
+                          ?? manager.SellerBooths.FirstOrDefault(b => b != null);
         if (held == null) yield break;
 
         // Half over the corner of the nearest habitat (or another placed object), so it overlaps it.
@@ -83,7 +83,8 @@ public sealed class BuildModeDemo : Component
             var corner = new Vector3(c.X + MathF.CopySign(under.RSize.X * 0.45f, towards.X), 0f, c.Z + MathF.CopySign(under.RSize.Y * 0.45f, towards.Z));
             target = corner + offset;
         }
-        build.SetFocus(new Vector3(0f, 0f, target.Z - 10f), false);
+        build.Zoom(8f);
+        build.SetFocus(new Vector3(target.X * 0.5f, 0f, target.Z - 10f), false);
         build.Select(held);
         // As a finger would: the drag is fed for a while, so the tint follows the pose it ends at.
         for (int i = 0; i < 30 && held != null; i++)

@@ -69,6 +69,7 @@ public static class BuildModeScenePart
         c.RemoveConfirmationThumbnail = remove.Thumbnail;
         c.CantLeaveMenu = cantLeave;
         c.CantRemoveMenu = cantRemove;
+        c.HeldFootprint = BuildModeFootprintMarker.Build(zooRoot);
 
         Bind(panel.UpgradeButton, c.AskUpgrade);
         Bind(panel.RotateButton, c.Rotate);

@@ -39,7 +39,7 @@ public static class Fences
         float gateHalf = GateWidth / 2f;
         var corners = new[] { new Vector3(-hx, 0f, -hz), new Vector3(hx, 0f, -hz), new Vector3(hx, 0f, hz), new Vector3(-hx, 0f, hz) };
 
-        // Back, right, left sides whole; the front in two pieces either side of the gate.
+        // Back, right, left sides whole; the front in two runs either side of the gate.
         Run(fence, corners[0], corners[1], style);
         Run(fence, corners[1], corners[2], style);
         Run(fence, corners[3], corners[0], style);

@@ -4,7 +4,7 @@ using Zoo.Engine.Rendering;
 
 namespace Zoo.Game;
 
-/// <summary>Scenery pieces made of several primitives: trees, rocks, bushes, water, shelters, climbing frames.</summary>
+/// <summary>Scenery made of several primitives: trees, rocks, bushes, water, shelters, climbing frames.</summary>
 public static class Props
 {
     /// <summary>A broad-leaved tree: a trunk and a crown of a few overlapping balls.</summary>
