@@ -102,14 +102,21 @@ public class AnimalBodyTests
     {
         var (host, body) = Make(key);
         float restMouth = body.Mouth.position.Y;
-        float atBite = float.NaN;
-        body.Animator.AddEventHandler("Bite", _ => atBite = body.Mouth.position.Y);
+        float atBite = float.NaN, handAtBite = float.NaN;
+        body.Animator.AddEventHandler("Bite", _ =>
+        {
+            atBite = body.Mouth.position.Y;
+            var hand = body.Renderers.First(r => r.gameObject.name == AnimalJoints.FrontRightShin + "Mesh");
+            var tip = hand.Mesh!.Vertices.Select(v => hand.transform.TransformPoint(v)).MinBy(v => Vector3.Distance(v, body.Mouth.position));
+            handAtBite = Vector3.Distance(tip, body.Mouth.position);
+        });
         body.Animator.SetBool("Eat", true);
         Run(host, 5f);
         Assert.Equal("Eat", body.Animator.GetCurrentStateName());
         Assert.False(float.IsNaN(atBite), "no Bite event");
         // The bite is raised after the pose is put on the joints, so it sees the pose of its own frame.
-        Assert.True(atBite < MathF.Max(0.14f, restMouth * 0.3f), $"{key}: mouth at {atBite} (rests at {restMouth})");
+        if (body.Design.EatsSitting) Assert.True(handAtBite < 0.3f, $"{key}: hand {handAtBite} m from the mouth at the bite");
+        else Assert.True(atBite < MathF.Max(0.14f, restMouth * 0.3f), $"{key}: mouth at {atBite} (rests at {restMouth})");
         host.Quit();
     }
 

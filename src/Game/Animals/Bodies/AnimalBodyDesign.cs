@@ -84,6 +84,8 @@ internal sealed class AnimalBodyDesign
     /// <summary>Wings spread in a display or a threat (birds).</summary>
     public float WingSpread { get; init; } = 70f;
 
+    /// <summary>Eats sitting up with food in a hand (apes) instead of bowing to the ground.</summary>
+    public bool EatsSitting { get; init; }
     /// <summary>Share of the eating limits that brings the mouth to the ground (solved).</summary>
     public float EatAmount { get; private set; } = 1f;
     /// <summary>How far the body crouches to eat: the limit's share, or more when the neck alone does not reach (solved).</summary>
@@ -169,9 +171,10 @@ internal sealed class AnimalBodyDesign
 
     float MouthHeight(Func<string, Quaternion> turn, Vector3 shift) => PointOf(MouthJoint, MouthAt, turn, shift).Y;
 
+    /// <summary>The eating turns at share <paramref name="k"/>; past 1 only the neck and head bend further, the body bows no more.</summary>
     public Func<string, Quaternion> EatRotations(float k) => name => name switch
     {
-        AnimalJoints.Body => Rotation.Euler(EatBodyPitch * k, 0, 0),
+        AnimalJoints.Body => Rotation.Euler(EatBodyPitch * MathF.Min(k, 1f), 0, 0),
         AnimalJoints.Neck => Rotation.Euler(EatNeck * k, 0, 0),
         AnimalJoints.Head => Rotation.Euler(EatHead * k, 0, 0),
         AnimalJoints.Trunk => Rotation.Euler(EatTrunk * k, 0, 0),

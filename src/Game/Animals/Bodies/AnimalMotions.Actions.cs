@@ -50,6 +50,24 @@ internal sealed partial class AnimalMotions
         if (IsBird) Wings(p, -2f);
     }
 
+    /// <summary>An ape sits, lifts food to its mouth with the right hand and chews; the bite comes as the hand arrives.</summary>
+    void EatSitting(Pose p, PoseContext c)
+    {
+        float ph = c.Phase;
+        float reach = Bump(ph, 0.47f, 0.3f);
+        float chew = Bump(ph, 0.62f, 0.08f) + Bump(ph, 0.78f, 0.08f);
+        Lie(p, Sin(c.Seconds / 4f), 0f);
+        foreach (var leg in _d.Legs)
+        {
+            if (!leg.Front || leg.Side < 0f) continue;
+            p.SetRotation(leg.Upper, Rotation.Euler(-40f - 75f * reach, 0, leg.Side * 12f));
+            p.SetRotation(leg.Lower, Rotation.Euler(-35f - 95f * reach, 0, 0));
+        }
+        p.Rotate(J.Neck, 12f, 0, 0);
+        p.Rotate(J.Head, 10f - 6f * reach, 0, 0);
+        Jaw(p, 12f * Bump(ph, 0.44f, 0.05f) + 8f * chew);
+    }
+
     public void Sleep(Pose p, PoseContext c)
     {
         float t = c.Seconds;

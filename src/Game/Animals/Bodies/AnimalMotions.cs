@@ -240,6 +240,11 @@ internal sealed partial class AnimalMotions
 
     public void Eat(Pose p, PoseContext c)
     {
+        if (_d.EatsSitting)
+        {
+            EatSitting(p, c);
+            return;
+        }
         float ph = c.Phase;
         float t = c.Seconds;
         float k = _d.EatAmount;
@@ -251,7 +256,7 @@ internal sealed partial class AnimalMotions
         // The front feet step forward as the body bows (an ape reaches well out on its arms).
         for (int i = 0; i < feet.Length; i++)
             if (_d.Legs[i].Front && !IsReptile) feet[i].Z += _d.Legs[i].Length * (_d.Legs[i].Knee < 0f ? 0.5f : 0.12f) * Mathf.Clamp01(k);
-        Stand(p, new Vector3(0, -_d.EatDrop, 0), _d.EatBodyPitch * k, 0, 0, feet);
+        Stand(p, new Vector3(0, -_d.EatDrop, 0), _d.EatBodyPitch * MathF.Min(k, 1f), 0, 0, feet);
         p.Rotate(J.Neck, _d.EatNeck * k - 6f + 6f * dip, 3f * Sin(t / 3f), 0);
         p.Rotate(J.Head, _d.EatHead * k - 4f + 4f * dip, 0, 0);
         Jaw(p, 14f * Bump(ph, 0.42f, 0.06f) + 9f * chew);

@@ -159,7 +159,7 @@ internal static class BirdBodies
             LegColor = Color.Hex("#E3B83C"), ClawColor = Color.Hex("#151210"), BeakColor = Color.Hex("#2F2D2D"), Eye = Color.Hex("#E09A1E"),
             WingColor = brown, WingTip = Color.Hex("#3A2616"),
             Gait = new AnimalGait { WalkSpeed = 0.5f, RunSpeed = 2f, WalkCycle = 0.8f, RunCycle = 0.42f, WalkDuty = 0.55f, RunDuty = 0.35f, WalkLift = 0.3f, RunLift = 0.5f },
-            EatBodyPitch = 40f, EatNeck = 15f, EatHead = 10f,
+            EatBodyPitch = 75f, EatNeck = 25f, EatHead = 15f,
             Extras = p =>
             {
                 // The crest: long dark feathers with pale tips rising behind the head.

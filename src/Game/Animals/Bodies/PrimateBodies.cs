@@ -27,7 +27,7 @@ internal static class PrimateBodies
             BodyPaint = QuadrupedBuilder.BellyPaint(hair, dark), HeadPaint = CoatPaints.Solid(hair), LegPaint = CoatPaints.Solid(hair),
             Gait = new AnimalGait { WalkSpeed = 0.8f, RunSpeed = 2.6f, WalkCycle = 1.4f, RunCycle = 0.7f, WalkDuty = 0.68f, RunDuty = 0.45f, WalkLift = 0.1f, RunRock = 3f },
             Run = RunStyle.Amble,
-            EatBodyPitch = 66f, EatCrouch = 0.3f, EatNeck = 28f, EatHead = 15f, LieFrontReach = 0.5f,
+            EatBodyPitch = 75f, EatCrouch = 0.3f, EatNeck = 25f, EatHead = 15f, LieFrontReach = 0.5f,
             Extras = p =>
             {
                 // A flat dark face with the broad cheek pads of a grown male.

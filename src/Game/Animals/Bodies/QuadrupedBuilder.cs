@@ -206,6 +206,7 @@ internal static class QuadrupedBuilder
             MouthJoint = mouthJoint, MouthAt = mouth - d.At(mouthJoint),
             HeadTopAt = cranium + new Vector3(0, cranRadii.Y * 1.6f, 0) - headJoint,
             EatBodyPitch = s.EatBodyPitch, EatCrouch = s.EatCrouch, EatNeck = s.EatNeck, EatHead = s.EatHead, EatTrunk = s.EatTrunk,
+            EatsSitting = s.FrontKnee < 0f,
             // An ape sits up to rest; others lie level.
             LiePitch = s.FrontKnee < 0f ? 0f : -pitch * 0.6f, LieFrontReach = s.LieFrontReach,
         });
