@@ -48,8 +48,14 @@ public static class ContentFiles
         try { PlainJson.Overlay("{\"Entries\":" + text + "}", w); }
         catch (PlainJsonException e)
         {
-            // The path reads "Entries[3].Price": name the entry by its index.
-            string? entry = e.Path.StartsWith("Entries[", StringComparison.Ordinal) ? "#" + e.Path[8..e.Path.IndexOf(']')] : null;
+            // The path reads "...Entries[3].Price": name the entry by its index.
+            string? entry = null;
+            int at = e.Path.IndexOf("Entries[", StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                int close = e.Path.IndexOf(']', at);
+                if (close > at + 8) entry = "#" + e.Path[(at + 8)..close];
+            }
             throw new ContentException(fileName, entry, e.Message, e);
         }
         return w.Entries;

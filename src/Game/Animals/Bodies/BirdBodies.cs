@@ -22,7 +22,7 @@ internal static class BirdBodies
         return BirdBuilder.Build(new BirdSpec
         {
             Key = "Kasuari",
-            BodyLength = 0.92f, BodyWidth = 0.27f, BodyHeight = 0.3f, BodyPitch = -14f, LegHeight = 0.62f,
+            BodyLength = 0.98f, BodyWidth = 0.23f, BodyHeight = 0.27f, BodyPitch = -16f, LegHeight = 0.64f,
             LegRadius = 0.03f, ThighRadius = 0.09f, ToeLength = 0.12f,
             NeckLength = 0.36f, NeckAngle = 62f, NeckBase = 0.075f, NeckTop = 0.045f,
             HeadSize = 0.06f, BeakLength = 0.09f,

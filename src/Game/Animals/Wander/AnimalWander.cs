@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zoo.Engine;
-using Zoo.Engine.Animation;
 using Zoo.Engine.Navigation;
 
 namespace Zoo.Game;
