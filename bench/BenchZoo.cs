@@ -4,6 +4,7 @@ using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
 using Zoo.Game;
+using Debug = Zoo.Engine.Debug;
 
 namespace Zoo.Bench;
 

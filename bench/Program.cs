@@ -1,17 +1,35 @@
 namespace Zoo.Bench;
 
 /// <summary>
-/// Benchmarks, run by hand: <c>dotnet run -c Release --project bench -- [runs]</c>.
-/// Each prints its median and 95th-percentile time per call and the aim it is held to.
+/// Benchmarks, run by hand: <c>dotnet run -c Release --project bench -- [group ...] [runs]</c>.
+/// Groups: save, nav, frame, drag; none given runs them all. A number sets the save benchmark's runs.
+/// Each prints its median and 95th-percentile time and the aim it is held to.
 /// </summary>
 public static class Program
 {
+    static readonly string[] Groups = { "save", "nav", "frame", "drag" };
+
     public static int Main(string[] args)
     {
-        int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 10 ? n : 2000;
-        Console.WriteLine($"Zoo benchmarks, {runs} runs each");
-        SaveBench.Run(runs);
-        NavigationBench.Run();
+        int runs = 2000;
+        var chosen = new HashSet<string>();
+        foreach (var arg in args)
+        {
+            if (int.TryParse(arg, out int n) && n > 10) runs = n;
+            else if (Groups.Contains(arg.ToLowerInvariant())) chosen.Add(arg.ToLowerInvariant());
+            else
+            {
+                Console.Error.WriteLine($"unknown argument '{arg}'; groups: {string.Join(", ", Groups)}, or a number of save runs");
+                return 2;
+            }
+        }
+        bool All(string g) => chosen.Count == 0 || chosen.Contains(g);
+
+        Console.WriteLine($"Zoo benchmarks ({(chosen.Count == 0 ? "all" : string.Join(", ", chosen))})");
+        if (All("save")) SaveBench.Run(runs);
+        if (All("nav")) NavigationBench.Run();
+        if (All("frame")) FrameBench.Run();
+        if (All("drag")) DragBench.Run();
         return 0;
     }
 }

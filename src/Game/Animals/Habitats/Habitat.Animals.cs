@@ -14,7 +14,12 @@ public partial class Habitat
     {
         public GameObject? Root;
         public GameObject? Armor1, Armor2, Armor3;
+        /// <summary>Walks the animal about inside the fence; none for a habitat without a species.</summary>
+        public AnimalWander? Wander;
     }
+
+    /// <summary>How far from the fence the animals keep (metres, each side).</summary>
+    public const float WanderFenceMargin = 1.2f;
 
     /// <summary>One entry per animal slot; made from <see cref="AnimalSpots"/> when the template gave none.</summary>
     public List<AnimalVisual> AnimalVisuals = new();
@@ -155,6 +160,7 @@ public partial class Habitat
             if (v is null) continue;
             var animal = i < animals.Count ? animals[i] : null;
             if (v.Root != null) v.Root.SetActive(animal is { Visible: true });
+            if (animal is not null && v.Wander != null) v.Wander.SetCondition(animal.Condition);
             if (animal is null || animal.CombatType != AnimalCombatType.Combat) continue;
             int level = animal.CombatLevel;
             SetShown(v.Armor1, level >= Armor1Level && level < Armor2Level);
@@ -187,18 +193,29 @@ public partial class Habitat
             root.transform.localPosition = Vector3.Zero;
             root.transform.localRotation = Quaternion.Identity;
             float size = 1f;
+            AnimalWander? wander = null;
             if (!string.IsNullOrEmpty(key))
             {
                 var body = AnimalBody.Build(root.transform, key);
                 size = MathF.Max(0.4f, body.Size.Y);
+                wander = root.AddComponent<AnimalWander>();
+                wander.Body = body;
+                wander.SetArea(transform, Vector2.Zero, WanderArea());
             }
-            var visual = new AnimalVisual { Root = root };
+            var visual = new AnimalVisual { Root = root, Wander = wander };
             visual.Armor1 = ArmorPiece(root.transform, "Armor1", size, 1);
             visual.Armor2 = ArmorPiece(root.transform, "Armor2", size, 2);
             visual.Armor3 = ArmorPiece(root.transform, "Armor3", size, 3);
             root.SetActive(false);
             AnimalVisuals.Add(visual);
         }
+    }
+
+    /// <summary>The ground inside the smallest level's fence, in the habitat's own frame.</summary>
+    Vector2 WanderArea()
+    {
+        var size = Sizes.Count > 0 ? Sizes[0] : new Vector2(8f, 8f);
+        return new Vector2(MathF.Max(1f, size.X - 2f * WanderFenceMargin), MathF.Max(1f, size.Y - 2f * WanderFenceMargin));
     }
 
     static GameObject ArmorPiece(Transform parent, string name, float size, int grade)
