@@ -22,8 +22,11 @@ public sealed class BenchZoo : IDisposable
     public ScriptedInput Input { get; }
     /// <summary>Milliseconds LoadFirstScene took to build the main scene.</summary>
     public double BuildMs { get; }
-    /// <summary>Milliseconds of the first frame (starts: the layout is restored there).</summary>
+    /// <summary>Milliseconds of the first frame (the scene's starts).</summary>
     public double FirstFrameMs { get; }
+    /// <summary>The frame (from 1) in which the register restored the layout, and its milliseconds.</summary>
+    public int LayoutFrame { get; }
+    public double LayoutFrameMs { get; }
     public int Warnings => _warnings;
     public int Errors => _errors;
     public string? FirstProblem => _firstProblem;
@@ -58,9 +61,19 @@ public sealed class BenchZoo : IDisposable
         long start = Stopwatch.GetTimestamp();
         Host.LoadFirstScene(GameBoot.MainSceneIndex);
         BuildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        start = Stopwatch.GetTimestamp();
-        Host.Step(Frame);
-        FirstFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            start = Stopwatch.GetTimestamp();
+            Host.Step(Frame);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (frame == 1) FirstFrameMs = ms;
+            if (BuildingManager.Instance is { Loaded: true })
+            {
+                LayoutFrame = frame;
+                LayoutFrameMs = ms;
+                break;
+            }
+        }
     }
 
     public void Step(int frames = 1)

@@ -19,6 +19,7 @@ public static class FrameBench
         Console.WriteLine($"Main-scene frame, headless (busy zoo; {WarmUpFrames} warm-up frames, {MeasuredFrames} measured at 1/60 s)");
         var buildTimes = new List<double>();
         var firstFrames = new List<double>();
+        var layoutFrames = new List<(int frame, double ms)>();
 
         // The first build pays for loading and compiling; the second shows what a scene change costs.
         for (int run = 0; run < 2; run++)
@@ -26,6 +27,7 @@ public static class FrameBench
             using var zoo = new BenchZoo();
             buildTimes.Add(zoo.BuildMs);
             firstFrames.Add(zoo.FirstFrameMs);
+            layoutFrames.Add((zoo.LayoutFrame, zoo.LayoutFrameMs));
             if (run == 0) continue;
 
             zoo.Step(WarmUpFrames);
@@ -43,7 +45,8 @@ public static class FrameBench
             var t = Timings.Of(samples);
 
             Console.WriteLine($"  build main scene: first {buildTimes[0],8:F1} ms (cold), again {buildTimes[1],8:F1} ms");
-            Console.WriteLine($"  first frame (starts, layout restore): first {firstFrames[0],8:F1} ms (cold), again {firstFrames[1],8:F1} ms");
+            Console.WriteLine($"  first frame (starts): first {firstFrames[0],8:F1} ms (cold), again {firstFrames[1],8:F1} ms");
+            Console.WriteLine($"  layout restore: in frame {layoutFrames[1].frame}, that frame {layoutFrames[0].ms,8:F1} ms (cold), again {layoutFrames[1].ms,8:F1} ms");
             Console.WriteLine($"  frame logic   {t.Ms()}   aim median < {AimMs:F1} ms   {(t.Median < AimMs ? "ok" : "TOO SLOW")}");
             Console.WriteLine($"  allocated {allocated / (double)MeasuredFrames / 1024.0:F1} KB per frame (main thread); " +
                               $"collections during the run: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");

@@ -13,6 +13,7 @@ public static class HabitatScenePart
         var canvas = ScreenStyle.Canvas(zooRoot, "HabitatCanvas", ScreenStyle.ScreensSortingOrder);
         var menu = BuildMenu(canvas.transform);
         StorageScenePart.BuildWarehouseRacks(zooRoot);
+        HabitatLaunchOptions.Apply(zooRoot);
         return menu;
     }
 
