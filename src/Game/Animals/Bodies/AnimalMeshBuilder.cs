@@ -17,21 +17,12 @@ internal delegate Color Paint(in Surf s);
 /// loft can be cut at given places so a pattern changes sharply there (stripes, a saddle).
 /// Triangles run clockwise seen from outside, as the engine's normals expect.
 /// </summary>
-internal sealed class AnimalMeshBuilder
+/// <remarks>
+/// <see cref="MeshBuilder.Offset"/> is subtracted from every point as it is stored: shapes are given in
+/// the body's frame and kept in the frame of the joint that carries them. Paints still see the body-frame point.
+/// </remarks>
+internal sealed class AnimalMeshBuilder : MeshBuilder
 {
-    readonly List<Vector3> _v = new();
-    readonly List<Color> _c = new();
-    readonly List<int> _t = new();
-
-    public int VertexCount => _v.Count;
-    public bool IsEmpty => _v.Count == 0;
-
-    /// <summary>
-    /// Subtracted from every point as it is stored: shapes are given in the body's frame and kept
-    /// in the frame of the joint that carries them. Paints still see the body-frame point.
-    /// </summary>
-    public Vector3 Offset;
-
     public static Paint Solid(Color c) => (in Surf _) => c;
 
     /// <summary>One cross-section of a loft: its place along the axis, half width, half height and how far it sits above the axis.</summary>
@@ -251,29 +242,6 @@ internal sealed class AnimalMeshBuilder
         Tube(pts, rad, Solid(color), segments, 1f, null, roundEnds: false);
     }
 
-    /// <summary>A box with flat faces at <paramref name="centre"/> with half sizes <paramref name="half"/>.</summary>
-    public void Box(Vector3 centre, Vector3 half, Color color, Quaternion? rotation = null)
-    {
-        var q = rotation ?? Quaternion.Identity;
-        Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
-
-        void Face(Vector3 n, Vector3 u, Vector3 v)
-        {
-            var c = n * half;
-            var hu = u * half;
-            var hv = v * half;
-            int i = Add(P(c - hu - hv), color), j = Add(P(c + hu - hv), color), k = Add(P(c + hu + hv), color), l = Add(P(c - hu + hv), color);
-            Tri(i, j, k);
-            Tri(i, k, l);
-        }
-        Vector3 P(Vector3 local) => centre + Vector3.Transform(local, q);
-    }
-
     /// <summary>Joins rings (each running clockwise seen from the end the path goes to) into a tube closed with fans to its poles.</summary>
     void Tube(List<Vector3[]> rings, List<Vector3[]> normals, List<float> along, Vector3 startPole, Vector3 endPole,
         Vector3 startNormal, Vector3 endNormal, Paint paint)
@@ -297,32 +265,5 @@ internal sealed class AnimalMeshBuilder
         int ep = Add(endPole, paint(new Surf(endPole, endNormal, along[^1])));
         int last = start + (rings.Count - 1) * n;
         for (int j = 0; j < n; j++) Tri(last + j, last + (j + 1) % n, ep);
-    }
-
-    int Add(Vector3 p, Color c)
-    {
-        _v.Add(p - Offset);
-        _c.Add(c);
-        return _v.Count - 1;
-    }
-
-    void Tri(int a, int b, int c)
-    {
-        _t.Add(a);
-        _t.Add(b);
-        _t.Add(c);
-    }
-
-    public Mesh Build(string name)
-    {
-        var m = new Mesh
-        {
-            Name = name,
-            Vertices = _v.ToArray(),
-            Colors = _c.ToArray(),
-            Triangles = _t.ToArray(),
-        };
-        m.RecalculateNormals();
-        return m;
     }
 }

@@ -9,14 +9,8 @@ namespace Zoo.Game;
 /// single renderer. Every triangle runs clockwise seen from outside (its cross product
 /// (b - a) x (c - a) points outwards), matching the engine's normals.
 /// </summary>
-internal sealed class BodyMeshBuilder
+internal sealed class BodyMeshBuilder : MeshBuilder
 {
-    readonly List<Vector3> _v = new();
-    readonly List<Color> _c = new();
-    readonly List<int> _t = new();
-
-    public int VertexCount => _v.Count;
-
     /// <summary>A cross-section of a loft: height, half width (x), half depth (z), centre offsets and squareness (2: ellipse, higher: boxier).</summary>
     public readonly record struct Ring(float Y, float Rx, float Rz, float Cz = 0f, float Cx = 0f, float Power = 2f);
 
@@ -125,27 +119,6 @@ internal sealed class BodyMeshBuilder
         Tube(list, null, centre + new Vector3(0, radii.Y, 0), color);
     }
 
-    /// <summary>A box (flat faces) at <paramref name="centre"/> with half sizes <paramref name="half"/>.</summary>
-    public void Box(Vector3 centre, Vector3 half, Color color, Quaternion? rotation = null)
-    {
-        var q = rotation ?? Quaternion.Identity;
-        Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
-
-        void Face(Vector3 n, Vector3 u, Vector3 v)
-        {
-            var c = n * half;
-            var hu = u * half;
-            var hv = v * half;
-            Quad(P(c - hu - hv), P(c + hu - hv), P(c + hu + hv), P(c - hu + hv), color);
-        }
-        Vector3 P(Vector3 local) => centre + Vector3.Transform(local, q);
-    }
-
     /// <summary>A closed cylinder along local y (a disc when flat), turned by <paramref name="rotation"/>.</summary>
     public void Cylinder(Vector3 centre, float radius, float height, Color color, Quaternion? rotation = null, int segments = 18)
     {
@@ -196,39 +169,5 @@ internal sealed class BodyMeshBuilder
             int last = start + (rings.Count - 1) * n;
             for (int j = 0; j < n; j++) Tri(last + j, last + (j + 1) % n, pole);
         }
-    }
-
-    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
-    {
-        int i = Add(a, color), j = Add(b, color), k = Add(c, color), l = Add(d, color);
-        Tri(i, j, k);
-        Tri(i, k, l);
-    }
-
-    int Add(Vector3 p, Color c)
-    {
-        _v.Add(p);
-        _c.Add(c);
-        return _v.Count - 1;
-    }
-
-    void Tri(int a, int b, int c)
-    {
-        _t.Add(a);
-        _t.Add(b);
-        _t.Add(c);
-    }
-
-    public Mesh Build(string name)
-    {
-        var m = new Mesh
-        {
-            Name = name,
-            Vertices = _v.ToArray(),
-            Colors = _c.ToArray(),
-            Triangles = _t.ToArray(),
-        };
-        m.RecalculateNormals();
-        return m;
     }
 }
