@@ -39,6 +39,7 @@ public static class PlayerScenePart
         var fighter = hubGo.AddComponent<PlayerFightController>();
         var gun = hubGo.AddComponent<PlayerGunController>();
         var skins = hubGo.AddComponent<PlayerSkinController>();
+        skins.Skins = SkinCatalogue.LoadSkinsOrDefault();
         fighter.Player = hub;
         gun.Player = hub;
 

@@ -35,6 +35,8 @@ public static class MainScene
         BuildModeScenePart.Build(root);
         AnimalCatalogueScenePart.Build(root);
         HabitatScenePart.Build(root);
+        TouchControlsOverlay.Build(root);
+        ChairScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

@@ -20,6 +20,20 @@ public class MenuManager : Component
     public GameObject? MobileControlMenu;
     /// <summary>Whether the on-screen touch controls are used (always on phones).</summary>
     public bool ShowMobileControl;
+
+    /// <summary>The preference that remembers the settings' touch-controls switch.</summary>
+    public const string TouchControlsKey = "SHOW_TOUCH_CONTROLS";
+
+    /// <summary>The settings' switch: shows or hides the on-screen touch controls and remembers the choice.</summary>
+    public static void SetTouchControls(bool on)
+    {
+        if (Instance != null)
+        {
+            Instance.ShowMobileControl = on;
+            if (Instance.MobileControlMenu != null) Instance.MobileControlMenu.SetActive(on);
+        }
+        if (Zoo.Engine.Platform.PlayerPrefs.IsConfigured) Zoo.Engine.Platform.PlayerPrefs.SetInt(TouchControlsKey, on ? 1 : 0);
+    }
     /// <summary>Counts as an open screen while set.</summary>
     public bool ForceDisable;
     /// <summary>The player's avatar; none in scenes without one.</summary>
@@ -31,6 +45,8 @@ public class MenuManager : Component
 
     protected override void Awake()
     {
+        if (Zoo.Engine.Platform.PlayerPrefs.IsConfigured && Zoo.Engine.Platform.PlayerPrefs.HasKey(TouchControlsKey))
+            ShowMobileControl = Zoo.Engine.Platform.PlayerPrefs.GetInt(TouchControlsKey) == 1;
         if (OperatingSystem.IsAndroid()) ShowMobileControl = true;
         if (MobileControlMenu != null) MobileControlMenu.SetActive(ShowMobileControl);
         _instance.Set(this);

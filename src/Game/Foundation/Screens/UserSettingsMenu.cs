@@ -22,6 +22,8 @@ public class UserSettingsMenu : MenuController
     public Slider? ThirdPersonSensitivitySlider;
     public Slider? FirstPersonSensitivitySlider;
     public Slider? BuildModeSensitivitySlider;
+    /// <summary>Shows the on-screen touch controls (kept as its own preference, not in the save record).</summary>
+    public Toggle? TouchControlsToggle;
 
     public override bool HasMenuShowed() => Showed;
 
@@ -34,6 +36,7 @@ public class UserSettingsMenu : MenuController
         ThirdPersonSensitivitySlider?.onValueChanged.AddListener(v => Settings(s => s.ThirdPersonSensitivity = v));
         FirstPersonSensitivitySlider?.onValueChanged.AddListener(v => Settings(s => s.FirstPersonSensitivity = v));
         BuildModeSensitivitySlider?.onValueChanged.AddListener(v => Settings(s => s.BuildModeSensitivity = v));
+        TouchControlsToggle?.onValueChanged.AddListener(MenuManager.SetTouchControls);
     }
 
     static void Settings(Action<UserSettingsData> change)
@@ -72,6 +75,7 @@ public class UserSettingsMenu : MenuController
         Set(ThirdPersonSensitivitySlider, s.ThirdPersonSensitivity);
         Set(FirstPersonSensitivitySlider, s.FirstPersonSensitivity);
         Set(BuildModeSensitivitySlider, s.BuildModeSensitivity);
+        TouchControlsToggle?.SetIsOnWithoutNotify(MenuManager.Instance?.ShowMobileControl ?? false);
 
         static void Set(Slider? slider, float v)
         {
@@ -88,7 +92,7 @@ public class UserSettingsMenu : MenuController
         var menu = holder.gameObject.AddComponent<UserSettingsMenu>();
 
         const float width = 640f, inner = 560f;
-        var card = ScreenStyle.CardPanel(holder.transform, "Popup", new Vector2(width, 600));
+        var card = ScreenStyle.CardPanel(holder.transform, "Popup", new Vector2(width, 670));
         card.gameObject.AddComponent<PopupMenu>();
         ScreenStyle.TitleLabel(card.transform, "Pengaturan");
 
@@ -106,6 +110,12 @@ public class UserSettingsMenu : MenuController
         menu.ThirdPersonSensitivitySlider = ScreenStyle.SliderRow(card.transform, "ThirdPerson", "Orang Ketiga", 362, inner - 24);
         menu.FirstPersonSensitivitySlider = ScreenStyle.SliderRow(card.transform, "FirstPerson", "Orang Pertama", 404, inner - 24);
         menu.BuildModeSensitivitySlider = ScreenStyle.SliderRow(card.transform, "BuildMode", "Mode Bangun", 446, inner - 24);
+
+        Section(card.transform, "Touch", "Kontrol Layar", 504, 76);
+        var touchCaption = Ui.Label(card.transform, "TouchCaption", "Tampilkan kontrol sentuh", 21f, TextAlign.MiddleLeft, ScreenStyle.Text);
+        touchCaption.At(UiRect.Anchor.Top, new Vector2(-60, 538), new Vector2(inner - 144, 36));
+        menu.TouchControlsToggle = Ui.Toggle(card.transform, "TouchControls");
+        menu.TouchControlsToggle.At(UiRect.Anchor.Top, new Vector2(inner / 2f - 36, 538), new Vector2(36, 36));
 
         ScreenStyle.BottomButton(card.transform, "Simpan", menu.Close);
         menu.PopupMenu = card.gameObject;

@@ -1,0 +1,75 @@
+using Zoo.Engine;
+using Zoo.Engine.Animation;
+using Zoo.Engine.Physics;
+using Zoo.Engine.Routines;
+
+namespace Zoo.Game;
+
+/// <summary>
+/// A door that opens while a person or car of the kinds it watches stands in its trigger volume and
+/// closes on the frame after the last one left. Only drives the "Opened" flag of its animator.
+/// </summary>
+public class BuildingAutomaticDoor : Component, ITriggerListener
+{
+    public const string OpenedParameter = "Opened";
+
+    public Animator? Anim;
+    public bool DetectPlayer = true, DetectNPC = true, DetectStaff = true, DetectCar = true;
+    /// <summary>With <see cref="IncludedColsOnly"/>: the only colliders that count.</summary>
+    public List<Collider> Staffs = new();
+    public bool IncludedColsOnly;
+    /// <summary>Kept for the scenes; the door closes on the next frame and does not wait this long.</summary>
+    public float CloseDelay = 1f;
+
+    internal readonly List<Collider> nearbyObjects = new();
+    Routine? closeRoutine;
+
+    /// <summary>The counted bodies inside.</summary>
+    public IReadOnlyList<Collider> NearbyObjects => nearbyObjects;
+
+    bool Counts(Collider other)
+    {
+        if (other is null || other.IsDestroyed) return false;
+        if (IncludedColsOnly) return Staffs.Contains(other);
+        return (DetectStaff && PassageBody.IsStaff(other))
+            || (DetectNPC && PassageBody.IsVisitor(other))
+            || (DetectPlayer && PassageBody.IsSolidPlayer(other))
+            || (DetectCar && PassageBody.IsCar(other));
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!Counts(other)) return;
+        if (nearbyObjects.Count == 0) Open();
+        if (!nearbyObjects.Contains(other)) nearbyObjects.Add(other);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        // A leaving collider may already be destroyed; it still comes off the list.
+        if (other is null || !nearbyObjects.Remove(other)) return;
+        if (nearbyObjects.Count == 0) Close();
+    }
+
+    public void Open()
+    {
+        // A close still pending would shut the door right behind the newcomer.
+        if (closeRoutine is { IsRunning: true }) StopCoroutine(closeRoutine);
+        closeRoutine = null;
+        if (Anim != null) Anim.SetBool(OpenedParameter, true);
+    }
+
+    public void Close()
+    {
+        if (closeRoutine is { IsRunning: true }) StopCoroutine(closeRoutine);
+        closeRoutine = isActiveAndEnabled ? StartCoroutine(CloseStep()) : null;
+        if (closeRoutine is null && Anim != null) Anim.SetBool(OpenedParameter, false);
+    }
+
+    IEnumerator<object?> CloseStep()
+    {
+        yield return null;
+        closeRoutine = null;
+        if (Anim != null) Anim.SetBool(OpenedParameter, false);
+    }
+}
