@@ -37,6 +37,7 @@ public static class MainScene
         HabitatScenePart.Build(root);
         TouchControlsOverlay.Build(root);
         ChairScenePart.Build(root);
+        EscapesScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).
