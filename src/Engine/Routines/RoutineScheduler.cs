@@ -7,6 +7,8 @@ internal static class RoutineScheduler
 {
     static readonly List<Routine> Running = new();
     static readonly Dictionary<Component, List<Routine>> ByOwner = new();
+    // Reused each frame so stepping the routines allocates nothing.
+    static readonly List<Routine> Snapshot = new();
 
     internal static void Reset()
     {
@@ -54,8 +56,9 @@ internal static class RoutineScheduler
     /// <summary>The routine phase of a frame.</summary>
     internal static void Tick()
     {
-        var snapshot = Running.ToArray();
-        foreach (var r in snapshot)
+        Snapshot.Clear();
+        Snapshot.AddRange(Running);
+        foreach (var r in Snapshot)
         {
             if (!r.IsRunning || r.SteppedFrame == Time.frameCount || r.EndOfFrame) continue;
             if (!Ready(r)) continue;
@@ -66,7 +69,9 @@ internal static class RoutineScheduler
 
     internal static void TickEndOfFrame()
     {
-        foreach (var r in Running.ToArray())
+        Snapshot.Clear();
+        Snapshot.AddRange(Running);
+        foreach (var r in Snapshot)
         {
             if (!r.IsRunning || !r.EndOfFrame) continue;
             r.EndOfFrame = false;

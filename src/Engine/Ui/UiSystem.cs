@@ -40,8 +40,19 @@ public sealed class UiSystem : IEngineSystem
         Route();
     }
 
-    static IEnumerable<Canvas> SortedCanvases()
-        => Canvas.ActiveList.Where(c => c.isActiveAndEnabled).OrderBy(c => c.sortingOrder).ThenBy(c => c.enableSerial).ToList();
+    static readonly List<Canvas> Sorted = new();
+    static readonly Comparison<Canvas> ByOrder = (a, b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.enableSerial.CompareTo(b.enableSerial);
+
+    /// <summary>The active canvases in drawing order, in a reused list (valid until the next call).</summary>
+    static List<Canvas> SortedCanvases()
+    {
+        Sorted.Clear();
+        foreach (var c in Canvas.ActiveList)
+            if (c.isActiveAndEnabled) Sorted.Add(c);
+        Sorted.Sort(ByOrder);
+        return Sorted;
+    }
 
     /// <summary>Computes every rectangle of every active canvas.</summary>
     public static void Layout()
