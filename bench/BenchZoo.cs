@@ -5,6 +5,8 @@ using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
 using Zoo.Game;
 using Debug = Zoo.Engine.Debug;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Game;
+using Zoo.Game.Construction;
 
 namespace Zoo.Bench;
 

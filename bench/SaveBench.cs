@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Zoo.Engine.Platform;
 using Zoo.Game;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
 namespace Zoo.Bench;
 

@@ -1,6 +1,8 @@
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
+using Zoo.Game.Scenes;
 
 namespace Zoo.Game;
 

@@ -1,4 +1,6 @@
-namespace Zoo.Game;
+using Zoo.Game.Foundation;
+
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// How every part of the game judges an animal from the food it holds: with r = FeedTime / FeedRate,

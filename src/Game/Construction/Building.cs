@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A placed object that can be upgraded: its box collider and its navigation obstacle follow the

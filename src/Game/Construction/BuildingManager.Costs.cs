@@ -1,7 +1,9 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>Why a removal did not happen.</summary>
 public enum RemoveResult

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The zoo's ticket building at the entrance: its counters sell the tickets. It is placed by the scene,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
+using Zoo.Game.World;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The zoo's construction part of the main scene: the walkable ground, the zoo bounds with the entrance

@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A placed decoration (bench, lamp, flower bed, tree, statue, fountain, fence). Never upgraded; joins

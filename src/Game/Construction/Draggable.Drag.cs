@@ -5,7 +5,7 @@ using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Tweening;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 public partial class Draggable
 {

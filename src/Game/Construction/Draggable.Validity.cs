@@ -2,8 +2,10 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
+using Zoo.Game.Animals;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Where the player's cars are parked, for the placement clearance: the scene point whose active

@@ -3,8 +3,9 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Tweening;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The base of every object the player can move in build mode: habitats, buildings and booths,

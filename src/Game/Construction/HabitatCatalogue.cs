@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Content;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>One habitat kind as written in content/construction/habitats.json.</summary>
 public sealed class HabitatEntry

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Animals;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>The habitat kinds' pictures, one per level, drawn from their templates the first time they are asked for.</summary>
 public static class HabitatIcons

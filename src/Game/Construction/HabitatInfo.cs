@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// One kind of habitat in the catalogue: its name, the species it holds, its template, its price per

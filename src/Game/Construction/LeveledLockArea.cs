@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>Which sides of a booth must stay walkable at one level.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>A seat: where the sitter is placed, and whether someone sits there.</summary>
 [Serializable]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The puff of dust shown when a placed object lands, is upgraded or removed: soft grey balls rise and

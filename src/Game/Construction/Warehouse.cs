@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The zoo's warehouse: the staff door, the staff's rest seats, the food racks and the truck bay in

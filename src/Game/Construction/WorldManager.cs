@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The zoo's extent. The zoo runs from x = -WorldSize.x / 2 to +WorldSize.x / 2 and from z = 0 (the

@@ -1,7 +1,8 @@
 using Zoo.Engine;
 using Zoo.Engine.Storage;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Content;
 
 /// <summary>A content file that cannot be used: names the file and, where known, the entry.</summary>
 public sealed class ContentException : Exception

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Turns a sensitivity slider position (0 to 1) into a camera sensitivity: the middle of the slider is

@@ -1,7 +1,8 @@
 using System.Reflection;
 using Zoo.Engine;
+using Zoo.Game.Construction;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Calls into game parts that may not be in this build yet, by type name and method name: the

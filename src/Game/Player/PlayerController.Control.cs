@@ -1,7 +1,9 @@
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 // Freezing, the HUD groups and build mode.
 public partial class PlayerController

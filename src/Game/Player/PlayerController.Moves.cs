@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Characters;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 // Putting the avatar somewhere, hiding it, the fall rescue, kicks, dialogue poses and forest plots.
 public partial class PlayerController

@@ -1,7 +1,7 @@
 using System.Collections;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 // First and third person.
 public partial class PlayerController

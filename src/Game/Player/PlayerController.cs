@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// The player's avatar hub: the one component every other part calls to freeze, hide, move or show

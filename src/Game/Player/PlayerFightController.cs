@@ -1,6 +1,7 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// The player's stamina and the everyday part of the fight model: a kick costs 0.2 stamina, stamina

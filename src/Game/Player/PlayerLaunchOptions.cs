@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Start-up overrides of the avatar from the environment, read once per run, for screenshots taken

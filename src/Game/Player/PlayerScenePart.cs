@@ -3,8 +3,10 @@ using Zoo.Engine;
 using Zoo.Engine.Cameras;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Characters;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Builds the player for the main scene: the hub with its collider, fight model, gun and outfit; the

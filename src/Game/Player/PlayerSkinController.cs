@@ -1,6 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Characters;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// The outfit the player wears, on both bodies: chosen by key from <see cref="Skins"/> (the saved

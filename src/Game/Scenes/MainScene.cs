@@ -1,8 +1,13 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
+using Zoo.Game.World;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Scenes;
 
 /// <summary>
 /// The zoo (build index 1). Every subsystem builds its own part under the scene's top-level object,

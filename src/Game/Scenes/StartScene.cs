@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Scenes;
 
 /// <summary>The splash scene (build index 0): the data loader, the cloud-save pair and the splash screen.</summary>
 public static class StartScene

@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.World;
 
 /// <summary>
 /// The zoo's entrance at the middle of the front wall (z = 0): two brick towers with roofs, a beam

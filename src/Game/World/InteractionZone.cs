@@ -1,8 +1,10 @@
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.World;
 
 /// <summary>
 /// A trigger volume that offers an action on the interact button while the player stands in it (an

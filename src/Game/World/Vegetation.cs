@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.World;
 
 /// <summary>The kinds of tree the surroundings are planted with.</summary>
 public enum TreeKind { Broadleaf, RainTree, Pine, Palm }

@@ -4,7 +4,7 @@ using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.World;
 
 /// <summary>Small builders the surroundings are made of: shapes with or without a collider, and a fixed-seed pick.</summary>
 internal static class WorldBuild

@@ -2,8 +2,10 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.World;
 
 /// <summary>
 /// The first walkable layout of the main scene: solid ground, the zoo's boundary walls around its

@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Construction;
 
-namespace Zoo.Game;
+namespace Zoo.Game.World;
 
 /// <summary>
 /// The zoo's boundary walls: plastered segments with a stone foot, a tiled cap and pillars at their

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Game;
+using Zoo.Game.Animals;
 
 namespace Zoo.Game.Tests.Animals;
 

@@ -1,6 +1,9 @@
 using Zoo.Engine;
 using Zoo.Game;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Animals;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Animals;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Game;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Animals;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.BuildMode;
 

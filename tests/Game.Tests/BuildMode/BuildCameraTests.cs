@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Construction;
 
 namespace Zoo.Game.Tests.BuildMode;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.BuildMode;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.BuildMode;
 

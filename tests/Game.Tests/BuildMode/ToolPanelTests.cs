@@ -1,5 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.BuildMode;
 

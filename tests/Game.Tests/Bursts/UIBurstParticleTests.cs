@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 using Zoo.Game.Tests.Screens;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Bursts;
 

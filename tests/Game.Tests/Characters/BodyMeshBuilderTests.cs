@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Game;
+using Zoo.Game.Characters;
 
 namespace Zoo.Game.Tests.Characters;
 

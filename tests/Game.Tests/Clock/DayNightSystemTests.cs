@@ -2,6 +2,8 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
+using DayOfWeek = Zoo.Game.Foundation.DayOfWeek;
 
 namespace Zoo.Game.Tests;
 

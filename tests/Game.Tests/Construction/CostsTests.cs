@@ -1,6 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Construction;
 

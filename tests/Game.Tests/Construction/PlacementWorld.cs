@@ -3,6 +3,9 @@ using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Construction;
 

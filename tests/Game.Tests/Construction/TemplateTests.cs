@@ -3,6 +3,10 @@ using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Construction;
 

@@ -1,3 +1,5 @@
+using Zoo.Game.Content;
+
 namespace Zoo.Game.Tests.Content;
 
 public class ContentFilesTests

@@ -3,6 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Audio;
 using Zoo.Engine.Physics;
 using Zoo.Game.Tests.Sound;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Dart;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Dart;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Doors;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
+using Zoo.Game.Construction;
 
 namespace Zoo.Game.Tests.Doors;
 

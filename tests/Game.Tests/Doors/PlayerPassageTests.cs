@@ -3,6 +3,8 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
 using Zoo.Game.Tests.Player;
+using Zoo.Game.Construction;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Doors;
 

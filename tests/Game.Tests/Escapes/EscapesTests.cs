@@ -3,6 +3,10 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Game.Tests.Support;
 using Xunit;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Tests.Escapes;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Game.Tests.Habitats;
 using Xunit;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Escapes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Zoo.Engine;
 using Zoo.Game;
+using Zoo.Game.Animals;
 
 namespace Zoo.Game.Tests.FishSchool;
 

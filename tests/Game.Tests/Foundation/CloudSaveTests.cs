@@ -2,6 +2,8 @@ using System.Text;
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
+using Zoo.Game.Scenes;
 
 namespace Zoo.Game.Tests.Foundation;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Zoo.Engine;
 using Zoo.Engine.Routines;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Foundation;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Foundation;
 

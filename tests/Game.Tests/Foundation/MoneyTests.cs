@@ -1,5 +1,6 @@
 using Zoo.Engine.Platform;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Foundation;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zoo.Engine.Platform;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Tests.Foundation;
 

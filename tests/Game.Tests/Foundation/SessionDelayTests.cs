@@ -1,3 +1,5 @@
+using Zoo.Game.Foundation;
+
 namespace Zoo.Game.Tests.Foundation;
 
 public class SessionDelayTests

@@ -2,6 +2,8 @@ using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Storage;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
+using Zoo.Game.Scenes;
 
 namespace Zoo.Game.Tests.Foundation;
 

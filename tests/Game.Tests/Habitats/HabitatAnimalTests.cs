@@ -1,4 +1,6 @@
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Habitats;
 

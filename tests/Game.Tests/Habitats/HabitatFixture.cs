@@ -1,6 +1,10 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Game.Tests.Screens;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Tests.Habitats;
 

@@ -1,5 +1,8 @@
 using Zoo.Engine;
 using Zoo.Game.Tests.Bags;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Tests.Habitats;
 
@@ -117,7 +120,7 @@ public class HabitatMenuTests
         var deer = HabitatFixture.Deer(9.5f);
         var apple = TestItems.Apple();
         using var f = new HabitatFixture(deer);
-        var bag = new GameObject("Bag").AddComponent<Zoo.Game.Inventory>();
+        var bag = new GameObject("Bag").AddComponent<Zoo.Game.Foundation.Inventory>();
         bag.ItemReferences = new List<InventoryItem> { apple };
         bag.Items = new List<InventoryItemSlot> { new(apple, 2) };
         f.Scene.Step();
@@ -142,7 +145,7 @@ public class HabitatMenuTests
         var apple = TestItems.Apple();
         using var f = new HabitatFixture(deer);
         f.Catalogue.Insert(0, new AnimalShopInfo { Name = "Bayi Rusa", AnimalKey = "Rusa", FeedRate = 8, FoodToFull = 4 });
-        var bag = new GameObject("Bag").AddComponent<Zoo.Game.Inventory>();
+        var bag = new GameObject("Bag").AddComponent<Zoo.Game.Foundation.Inventory>();
         bag.ItemReferences = new List<InventoryItem> { apple };
         bag.Items = new List<InventoryItemSlot> { new(apple, 2) };
         f.Scene.Step();

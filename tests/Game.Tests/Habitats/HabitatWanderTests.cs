@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Habitats;
 

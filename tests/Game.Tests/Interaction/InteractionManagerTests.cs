@@ -1,6 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 using Zoo.Game.Tests.Screens;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Interaction;
 

@@ -1,4 +1,6 @@
 using static Zoo.Game.Tests.Bags.TestItems;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Bags;
 

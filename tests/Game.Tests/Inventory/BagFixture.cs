@@ -1,5 +1,6 @@
 using Zoo.Engine;
 using Zoo.Game.Tests.Screens;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Bags;
 
@@ -24,7 +25,7 @@ public static class TestItems
 public sealed class BagFixture : IDisposable
 {
     public ScreenScene Scene { get; }
-    public Zoo.Game.Inventory Bag { get; private set; } = null!;
+    public Zoo.Game.Foundation.Inventory Bag { get; private set; } = null!;
     public List<(LogLevel Level, string Text)> Logs { get; } = new();
 
     public BagFixture(IEnumerable<InventoryItem> items, int capacity = 4, params (InventoryItem? item, int count)[] start)

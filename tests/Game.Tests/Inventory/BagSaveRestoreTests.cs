@@ -1,5 +1,6 @@
 using Zoo.Engine;
 using static Zoo.Game.Tests.Bags.TestItems;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Bags;
 
@@ -95,7 +96,7 @@ public class BagSaveRestoreTests
             using (var game = Support.GameTestHost.StartMain(dataFolder: folder))
             {
                 game.Run(0.7f);
-                var bag = Zoo.Game.Inventory.Instance!;
+                var bag = Zoo.Game.Foundation.Inventory.Instance!;
                 bag.TakeAll(bag.FindItem("DagingSapi")!);
                 Assert.True(bag.Insert(bag.FindItem("IkanMas")!, 3));
                 Assert.True(bag.Insert(bag.FindItem("Gun1")!));
@@ -104,7 +105,7 @@ public class BagSaveRestoreTests
             using (var game = Support.GameTestHost.StartMain(dataFolder: folder, stored: false))
             {
                 game.Run(0.7f);
-                var bag = Zoo.Game.Inventory.Instance!;
+                var bag = Zoo.Game.Foundation.Inventory.Instance!;
                 Assert.Equal(3, bag.GetItemCountID("IkanMas"));
                 Assert.Equal(0, bag.GetItemCountID("DagingSapi"));
                 Assert.Equal("Gun1", bag.EquippedGun.Item?.Key);

@@ -1,6 +1,9 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 using static Zoo.Game.Tests.Bags.TestItems;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Bags;
 
@@ -176,7 +179,7 @@ public class BagScreenTests
         Assert.True(f.Bag.EquippedGun.IsFree);
         Assert.Equal(new[] { "Gun1 x1", "(empty)" }, f.Slots);
         Assert.Same(gun.Icon, f.SlotView(0).ShownSprite);
-        Assert.True(f.Scene.Paint().Shows(Zoo.Game.Inventory.EmptyEquipText));
+        Assert.True(f.Scene.Paint().Shows(Zoo.Game.Foundation.Inventory.EmptyEquipText));
     }
 
     [Fact]
@@ -222,7 +225,7 @@ public class BagScreenTests
     {
         using var game = Support.GameTestHost.StartMain();
         game.Run(0.7f);
-        var bag = Zoo.Game.Inventory.Instance!;
+        var bag = Zoo.Game.Foundation.Inventory.Instance!;
         Assert.NotNull(bag);
         Assert.Equal(InventoryScenePart.DefaultCapacity, bag.Items.Count);
         Assert.True(bag.GetItemCountID("DagingSapi") > 0);

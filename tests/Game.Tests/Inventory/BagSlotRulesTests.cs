@@ -1,4 +1,5 @@
 using static Zoo.Game.Tests.Bags.TestItems;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Bags;
 

@@ -1,4 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Items;
 

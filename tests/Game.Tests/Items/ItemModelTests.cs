@@ -1,6 +1,8 @@
 using Zoo.Engine;
 using Zoo.Game.Tests.Bags;
 using static Zoo.Game.Tests.Bags.TestItems;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Items;
 

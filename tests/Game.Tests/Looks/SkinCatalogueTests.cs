@@ -1,4 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Characters;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Looks;
 

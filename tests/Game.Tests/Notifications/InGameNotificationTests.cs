@@ -1,5 +1,7 @@
 using Zoo.Engine;
 using Zoo.Game.Tests.Screens;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Notifications;
 

@@ -2,6 +2,10 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
+using Zoo.Game.World;
 
 namespace Zoo.Game.Tests.Player;
 

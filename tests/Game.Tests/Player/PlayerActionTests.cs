@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Characters;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Player;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Construction;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Player;
 

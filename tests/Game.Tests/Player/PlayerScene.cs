@@ -4,6 +4,9 @@ using Zoo.Engine.Physics;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
 using Zoo.Game.Tests.Screens;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Player;
 

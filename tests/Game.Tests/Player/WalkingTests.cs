@@ -1,6 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
+using Zoo.Game.World;
 
 namespace Zoo.Game.Tests.Player;
 

@@ -1,4 +1,5 @@
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Screens;
 

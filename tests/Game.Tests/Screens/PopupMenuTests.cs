@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Screens;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using Zoo.Engine.Audio;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Sound;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Audio;
 using Zoo.Engine.Physics;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Sound;
 

@@ -1,5 +1,6 @@
 using Zoo.Engine;
 using Zoo.Engine.Audio;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Sound;
 

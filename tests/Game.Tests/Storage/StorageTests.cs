@@ -1,13 +1,15 @@
 using Zoo.Engine;
 using Zoo.Game.Tests.Bags;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Storage;
 
 public class StorageTests
 {
-    static Zoo.Game.Storage Chest(int slots)
+    static Zoo.Game.Foundation.Storage Chest(int slots)
     {
-        var chest = new GameObject("Chest").AddComponent<Zoo.Game.Storage>();
+        var chest = new GameObject("Chest").AddComponent<Zoo.Game.Foundation.Storage>();
         for (int i = 0; i < slots; i++) chest.Items.Add(new InventoryItemSlot());
         return chest;
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Ui;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Support;
 

@@ -3,6 +3,8 @@ using Zoo.Engine;
 using Zoo.Engine.Ui;
 using Zoo.Game.Tests.Support;
 using Xunit;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Tests.Touch;
 

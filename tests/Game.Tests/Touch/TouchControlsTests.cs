@@ -3,6 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
 using Xunit;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Touch;
 

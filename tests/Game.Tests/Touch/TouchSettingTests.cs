@@ -1,6 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Game.Tests.Support;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Tests.Touch;
 

@@ -1,6 +1,6 @@
 using Zoo.Engine.Animation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The animator of an animal body (one controller per species, shared by all its bodies).

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The body builder of every species, by species key (the catalogue's <c>AnimalKey</c>). A design

@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// An animal made of generated meshes on a skeleton of named joints (<see cref="AnimalJoints"/>),

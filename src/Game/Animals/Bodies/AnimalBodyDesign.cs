@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>One joint of a design: its parent (none: the body's root) and where it sits in that parent at rest.</summary>
 internal readonly record struct AnimalJointSpec(string Name, string? Parent, Vector3 At);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Puts a design together: joints placed in the body's root frame (feet at y = 0, facing +z) and

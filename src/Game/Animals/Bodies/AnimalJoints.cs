@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Names of the joints of an animal body, shared by every species so one set of motions drives

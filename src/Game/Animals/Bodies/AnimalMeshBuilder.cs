@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>Where a painted vertex lies: its position, the outward direction from the shape's axis and how far along the shape it is (0 to 1).</summary>
 internal readonly record struct Surf(Vector3 P, Vector3 N, float Along);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
+using Zoo.Game.Characters;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 internal sealed partial class AnimalMotions
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The procedural motions of one species' body. Feet are placed where they should stand and the

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The cassowary, the green peafowl and the Javan hawk-eagle.</summary>
 internal static class BirdBodies

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The measurements and colours of a bird (metres, feet on the ground, facing +z).</summary>
 internal sealed record BirdSpec

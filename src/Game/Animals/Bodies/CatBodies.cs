@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The big cats and the sun bear: padded paws, round heads, long strides.</summary>
 internal static class CatBodies

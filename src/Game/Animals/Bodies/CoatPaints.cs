@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>Coat patterns as vertex paints: bellies, bands, rings and patches.</summary>
 internal static class CoatPaints

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The grazers and browsers: the rhino, the tapir, the dwarf buffalo, the deer, the pig-deer and the elephant.</summary>
 internal static class HoofedBodies

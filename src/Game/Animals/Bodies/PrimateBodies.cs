@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The apes and monkeys: long arms walking on their knuckles, the body tipped up at the front.</summary>
 internal static class PrimateBodies

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
-using Section = Zoo.Game.AnimalMeshBuilder.Section;
+using J = Zoo.Game.Animals.AnimalJoints;
+using Section = Zoo.Game.Animals.AnimalMeshBuilder.Section;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>Landmarks of a standing four-legged body, for the shapes a species adds (all in the root frame).</summary>
 internal sealed class QuadrupedParts

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 public enum EarStyle { None, Round, Pointed, Small, Flap }
 public enum FootStyle { Paw, Hoof, Pillar, Hand }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
+using J = Zoo.Game.Animals.AnimalJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The Komodo dragon and the estuarine crocodile.</summary>
 internal static class ReptileBodies

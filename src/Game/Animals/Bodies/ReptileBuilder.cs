@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
-using J = Zoo.Game.AnimalJoints;
-using Section = Zoo.Game.AnimalMeshBuilder.Section;
+using J = Zoo.Game.Animals.AnimalJoints;
+using Section = Zoo.Game.Animals.AnimalMeshBuilder.Section;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The measurements and colours of a reptile: low, long, legs splayed out to the sides (metres, facing +z).</summary>
 internal sealed record ReptileSpec

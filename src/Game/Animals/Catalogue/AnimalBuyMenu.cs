@@ -1,6 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The animal minister's shop. For now it holds the game's animal catalogue, <see cref="Animals"/>,

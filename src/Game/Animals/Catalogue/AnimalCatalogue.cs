@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Zoo.Engine;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Reads and checks the animal catalogue (content/animals/catalogue.json): a JSON array of entries in

@@ -1,4 +1,6 @@
-namespace Zoo.Game;
+using Zoo.Game.Foundation;
+
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// One entry of content/animals/catalogue.json as written: the fields of <see cref="AnimalShopInfo"/>
@@ -16,7 +18,7 @@ internal sealed class AnimalCatalogueEntry
     public int FeedRate = 10;
     public int FoodToFull = 5;
     public int Price;
-    public string ResourceType = nameof(Zoo.Game.ResourceType.Money);
+    public string ResourceType = nameof(Zoo.Game.Foundation.ResourceType.Money);
 
     /// <summary>Every field name the file may use.</summary>
     public static readonly HashSet<string> Fields = new(StringComparer.Ordinal)

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The main scene's animal catalogue holder (the animal shop).</summary>
 public static class AnimalCatalogueScenePart

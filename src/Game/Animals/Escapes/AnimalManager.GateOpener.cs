@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Routines;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The story character who opens a habitat's gate and lets an animal out: it walks to the gate,

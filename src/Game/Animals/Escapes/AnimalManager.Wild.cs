@@ -3,8 +3,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Routines;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 // Wild animals outside the zoo: a spawn check every 5 s keeps up to MaxWildAnimal of them.
 public partial class AnimalManager

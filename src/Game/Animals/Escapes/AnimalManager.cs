@@ -4,8 +4,9 @@ using Zoo.Engine;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Audio;
 using Zoo.Engine.Tweening;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Keeps the zoo's loose animals and the cages of the netted ones: releases animals from their

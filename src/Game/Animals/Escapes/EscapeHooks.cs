@@ -1,6 +1,7 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Someone a loose animal frightens (a visitor): it runs away when the animal comes near.

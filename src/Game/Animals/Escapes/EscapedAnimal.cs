@@ -6,8 +6,10 @@ using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// An animal loose in the zoo: it stands about, runs to random points of the zoo, frightens visitors

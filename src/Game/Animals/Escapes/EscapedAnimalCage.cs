@@ -2,8 +2,10 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The cage a netted escaped animal leaves on the ground. An empty truck container or the animal

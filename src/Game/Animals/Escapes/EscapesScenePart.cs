@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Audio;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The animal manager with the species that break out, the alarm siren and the parents of loose animals.</summary>
 public static class EscapesScenePart

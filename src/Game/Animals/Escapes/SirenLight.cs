@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The alarm's turning lamp: spins and blinks while it runs, holds still while paused.</summary>
 public class SirenLight : Component

@@ -4,8 +4,9 @@ using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Routines;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// An animal living outside the zoo: it stands a while, then walks to a random point around it.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Probe directions for obstacle avoidance: points spread evenly over the sphere on a golden-ratio

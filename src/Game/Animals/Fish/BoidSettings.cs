@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>Steering tuning shared by every fish of one school.</summary>
 public sealed class BoidSettings

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// A small decorative pond: a stone rim, a see-through water surface and a school of fish swimming

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>One fish as the neighbour pass sees it: 64 bytes, laid out field by field.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]

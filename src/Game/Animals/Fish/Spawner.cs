@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// Makes a school of fish around itself when it wakes and drives it each frame: one neighbour pass

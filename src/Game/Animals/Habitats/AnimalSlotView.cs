@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>One slot of the habitat menu's list: the animal panel, the empty marker, the drop-in offer and the truck-loaded marker.</summary>
 public sealed class AnimalSlotView : Component

@@ -2,8 +2,10 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Routines;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 // The animals' life in a habitat: hunger and condition each frame, the keepers' vet waits, the
 // animal visuals with their combat armour, and adding and removing animals.

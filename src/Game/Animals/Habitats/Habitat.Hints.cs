@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 // The one hint floating over a habitat: the marker, the food hint or the cure hint.
 public partial class Habitat

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 // Points around a habitat: where watchers stand, the gate point, and releasing an animal.
 public partial class Habitat

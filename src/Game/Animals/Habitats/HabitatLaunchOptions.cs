@@ -1,7 +1,8 @@
 using Zoo.Engine;
 using Zoo.Engine.Routines;
+using Zoo.Game.Construction;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// A start-up switch from the environment for looking at the habitat menu (screenshots and checks):

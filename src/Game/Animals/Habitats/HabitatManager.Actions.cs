@@ -2,8 +2,11 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 // What the habitat menu does to an animal: drop-in from the truck, feeding, potions, and loading a
 // sick or fighting animal into the truck.

@@ -3,8 +3,12 @@ using System.Reflection;
 using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
+using Zoo.Game.Vehicles;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// The habitat menu, and the scene-wide keeper of the habitat hints and the habitat save: lists one

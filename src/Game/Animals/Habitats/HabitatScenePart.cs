@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>The habitat menu on its canvas, the hint templates, and the warehouse's food racks.</summary>
 public static class HabitatScenePart

@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// A habitat's gate: where a truck stops to open the habitat menu. Its direct children form its screen,

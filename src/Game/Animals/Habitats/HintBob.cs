@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>Lets a hint bob up and down and turn slowly; <see cref="Restart"/> starts the motion over.</summary>
 public sealed class HintBob : Component

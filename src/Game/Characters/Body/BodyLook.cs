@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 public enum HairStyle { Short, Buzz, Long, Ponytail, Bun, Curly, Bald }
 public enum Headwear { None, Cap, RangerHat, Beanie }

@@ -1,6 +1,6 @@
 using Zoo.Engine.Animation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>
 /// The standard animator of every humanoid body.

@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>
 /// A person made of rounded generated meshes on a skeleton of named joints, with an animator

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
-using Ring = Zoo.Game.BodyMeshBuilder.Ring;
+using Ring = Zoo.Game.Characters.BodyMeshBuilder.Ring;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>
 /// The meshes of a humanoid body for a look, one per skeleton segment, in each joint's own space

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
-using Ring = Zoo.Game.BodyMeshBuilder.Ring;
+using Ring = Zoo.Game.Characters.BodyMeshBuilder.Ring;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>The head of a humanoid body: skull and face, hair by style, headwear, glasses and facial hair.</summary>
 internal static class HumanoidHeadMesh

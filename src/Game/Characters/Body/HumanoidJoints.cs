@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>Names of the joints of a humanoid body, as its animator's rig knows them.</summary>
 public static class HumanoidJoints

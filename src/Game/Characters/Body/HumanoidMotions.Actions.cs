@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
-using J = Zoo.Game.HumanoidJoints;
+using J = Zoo.Game.Characters.HumanoidJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 internal static partial class HumanoidMotions
 {

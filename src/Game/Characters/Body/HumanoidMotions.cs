@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
-using J = Zoo.Game.HumanoidJoints;
+using J = Zoo.Game.Characters.HumanoidJoints;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>
 /// The procedural motions of a humanoid body. Angles in degrees in each joint's own space:

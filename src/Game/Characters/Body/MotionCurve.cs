@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>A few keyed values over 0..1 with smooth (ease in-out) steps between keys.</summary>
 internal sealed class MotionCurve

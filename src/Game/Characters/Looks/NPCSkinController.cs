@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Animation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>A character that takes the animator of the look it kept (characters implement it).</summary>
 public interface ILookWearer

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Zoo.Engine;
+using Zoo.Game.Content;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>One outfit as written in the outfit file: shop data plus how it changes a base look.</summary>
 public sealed class SkinEntry

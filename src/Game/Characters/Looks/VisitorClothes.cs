@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 public enum HairType { Normal = 0, FullyClosed = 1 }
 public enum ShirtHandType { Long = 0, Short = 1 }

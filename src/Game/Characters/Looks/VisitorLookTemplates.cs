@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>The visitors' look templates: a generated body with the wardrobe for a man, woman, boy or girl.</summary>
 public static class VisitorLookTemplates

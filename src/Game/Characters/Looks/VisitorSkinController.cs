@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>
 /// Dresses a visitor when it starts: a man or woman with even odds, a grown-up or a child by the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Characters;
 
 /// <summary>
 /// A visitor look template: dresses itself at random from its clothing lists when it wakes (and again

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Routines;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 public partial class BuildModeCameraController
 {

@@ -1,7 +1,9 @@
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 public partial class BuildModeCameraController
 {

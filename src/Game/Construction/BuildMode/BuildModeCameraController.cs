@@ -3,8 +3,9 @@ using Zoo.Engine;
 using Zoo.Engine.Cameras;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Build mode. Its object is active only while build mode is open (the player's controller switches

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A small popup of build mode: a title, a message with an optional picture beside it, and one or two

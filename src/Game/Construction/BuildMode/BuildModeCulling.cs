@@ -1,8 +1,9 @@
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The fake trees around the zoo come in two sets: side views for walking ("FakeTree_Side") and flat

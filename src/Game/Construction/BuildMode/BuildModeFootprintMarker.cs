@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The frame drawn on the ground around the held object's footprint in build mode: a faint fill and a

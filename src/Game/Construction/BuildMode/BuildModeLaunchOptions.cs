@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A start-up switch from the environment for looking at build mode without playing to it (screenshots

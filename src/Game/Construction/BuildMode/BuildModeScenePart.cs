@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Cameras;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Builds build mode for the main scene: the rig (inactive until build mode opens) with its camera, the

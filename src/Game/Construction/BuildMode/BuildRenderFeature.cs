@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A switchable pass of the renderer that build mode turns on and off: the see-through holes over

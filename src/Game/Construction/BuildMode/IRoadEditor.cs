@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// What build mode needs of the footpath editor. The road manager implements it and hands itself to

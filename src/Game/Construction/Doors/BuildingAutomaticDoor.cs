@@ -3,7 +3,7 @@ using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Routines;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A door that opens while a person or car of the kinds it watches stands in its trigger volume and

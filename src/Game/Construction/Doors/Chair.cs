@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A decoration with seats that invites passing visitors to sit. A sphere trigger around it asks every

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Makes the placed benches chairs that visitors sit on: replaces the two bench builders with ones that

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Hides a group of scene objects until the player walks into its box and hides them again within a

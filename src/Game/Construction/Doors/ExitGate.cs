@@ -2,7 +2,7 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The zoo's exit turnstile: opens for visitors, the player and rideable vehicles. Every 2 s while

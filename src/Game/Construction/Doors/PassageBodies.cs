@@ -1,7 +1,8 @@
 using Zoo.Engine;
 using Zoo.Engine.Physics;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// What a visitor offers to the doors, gates and chairs: the fleeing flag the staff gates read and the

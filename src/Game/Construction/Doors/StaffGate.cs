@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The gate in the zoo wall that swings away from whoever comes: inward for bodies from behind it,

@@ -4,7 +4,7 @@ using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>The zoo's fixed buildings: the warehouse, the ticket building, the boundary walls and the gates.</summary>
 public static class BuildingTemplates

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
+using Zoo.Game.World;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The decorations: benches, lamps, flower beds, trees, statues, fountains, fences and a litter bin.

@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>How a habitat is closed in.</summary>
 public enum FenceStyle

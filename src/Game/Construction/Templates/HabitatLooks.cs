@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Free spots inside a habitat's fence for scenery, so trees, rocks and water don't pile onto each other,

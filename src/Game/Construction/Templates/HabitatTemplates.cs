@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
+using Zoo.Game.Animals;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// The habitat template: one enclosure per level (ground cover, fence with a gate on the front, and the

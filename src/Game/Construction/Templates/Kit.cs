@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Small builders of scenery from primitives: every placeable template is put together from these.

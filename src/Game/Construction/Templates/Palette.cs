@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>The colours of the zoo's scenery.</summary>
 public static class Palette

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>Scenery made of several primitives: trees, rocks, bushes, water, shelters, climbing frames.</summary>
 public static class Props

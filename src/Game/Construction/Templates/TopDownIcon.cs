@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Construction;
 
 /// <summary>
 /// Pictures of placed objects drawn from the objects themselves: every primitive of a level is painted

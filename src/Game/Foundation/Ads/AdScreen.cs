@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Platform.Ads;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The in-game advertisement screen: a full-screen advertisement for the zoo with a countdown; once

@@ -1,6 +1,6 @@
 using Zoo.Engine.Platform.Ads;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// One request for a rewarded advertisement. The requesting screen attaches its callbacks with the

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using Zoo.Engine;
 using Zoo.Engine.Platform.Ads;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The rewarded advertisement service: loads and shows the advertisements a player asks for and

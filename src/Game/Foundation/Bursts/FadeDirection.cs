@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 public partial class UIBurstParticle
 {

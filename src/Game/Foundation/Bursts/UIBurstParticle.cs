@@ -4,7 +4,7 @@ using Zoo.Engine;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Reward bursts on the screen: coins that scatter and fly to the money or gold counter (or from the

@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A 5x7 dot font for the painted boards in the world (capital letters, digits, dash).</summary>
 public static class BoardFont

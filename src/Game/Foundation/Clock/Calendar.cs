@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Writes the day number and the weekday on a board in the world.</summary>
 public class Calendar : Component

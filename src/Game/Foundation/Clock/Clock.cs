@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Turns the two hands of an analogue clock in the world after the game clock.</summary>
 public class Clock : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Start-up overrides of the game clock from the environment, read once per run (used to take

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Builds the game clock of the main scene: the clock with its four looks, the sun, and a clock

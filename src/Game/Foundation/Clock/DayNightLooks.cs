@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 using Theme = DayNightSystem.WorldTimeProfile.WorldTimeProfileTheme;
 

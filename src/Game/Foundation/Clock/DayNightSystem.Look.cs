@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>How the world looks at each phase: sun, ambient light, fog, sky, ground and tints.</summary>
 public partial class DayNightSystem

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The game clock of the main scene. The hour runs from 0 to 24, one game day per

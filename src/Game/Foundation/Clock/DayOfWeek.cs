@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>The game's own weekday (day number modulo 7, so day 1 is a Tuesday).</summary>
 public enum DayOfWeek

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A lamp that the game clock switches on at Night and off at the other phases: a point light

@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>The four phases of the game day.</summary>
 public enum TimeOfDay

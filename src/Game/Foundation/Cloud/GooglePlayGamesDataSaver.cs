@@ -6,7 +6,7 @@ using Zoo.Engine.Platform;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Mirrors the save text to the cloud saved game "GAME_DATA". At start it decides where the game's

@@ -4,7 +4,7 @@ using Zoo.Engine.Platform;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Signs the player in to the cloud saved games at start and reports every sign-in result through

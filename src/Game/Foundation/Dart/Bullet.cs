@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The net dart fired by the player's gun and by the animal catcher: a physics body that points where

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A placeholder for camera effects: the scene keeps one, and shaking does nothing yet.</summary>
 public class CameraManager : Component

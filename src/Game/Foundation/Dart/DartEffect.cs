@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A short flash where a dart lands: a ball that swells, fades and removes itself.</summary>
 public class DartEffect : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Keeps a background object under a moving target: every 0.05 s it jumps to the target's x and z, keeping its own height.</summary>
 public class FakeBackground : Component

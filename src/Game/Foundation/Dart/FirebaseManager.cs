@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Sets up the push messages and the redeem-code database's offline behaviour. The desktop has no push

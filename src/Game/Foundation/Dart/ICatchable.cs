@@ -1,4 +1,6 @@
-namespace Zoo.Game;
+using Zoo.Game.Animals;
+
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// An animal the net dart can cage: escaped animals hand themselves back through

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Builds the main screen's HUD canvas: player card on the left, money and gold on the right.</summary>
 public static class HudScenePart

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>The main screen's status corner: the player's name and gym levels, money and gold.</summary>
 public class MainHud : Component

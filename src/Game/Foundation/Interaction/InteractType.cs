@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>What kind of action an offer on the interact button is; chooses the button's icon.</summary>
 public enum InteractType

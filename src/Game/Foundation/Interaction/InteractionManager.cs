@@ -2,7 +2,7 @@ using System.Collections;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The single interact button of the HUD and the offers behind it. Anything that offers the player an

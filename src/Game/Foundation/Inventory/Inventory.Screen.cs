@@ -4,8 +4,10 @@ using Zoo.Engine;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
+using Zoo.Game.Construction;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 // The bag screen: the slot grid, the equip slot, the item panel, the sell confirmation and the chest view.
 public partial class Inventory

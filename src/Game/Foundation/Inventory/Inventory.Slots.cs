@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 // The bag's slots: queries, changes, equipping, saving and the restore.
 public partial class Inventory

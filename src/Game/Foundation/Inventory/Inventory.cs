@@ -2,8 +2,9 @@ using System.Collections;
 using Zoo.Engine;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The player's bag: a fixed list of slots, one equip slot for the net gun, the item key table, and the

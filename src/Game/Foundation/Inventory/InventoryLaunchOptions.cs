@@ -2,7 +2,7 @@ using System.Collections;
 using Zoo.Engine;
 using Zoo.Engine.Routines;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A start-up switch for looking at the bag screen (screenshots, checking the layout by eye), read

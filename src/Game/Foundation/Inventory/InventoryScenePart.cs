@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
+using Zoo.Game.Content;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Builds the player's bag for the main scene: the <see cref="Inventory"/> with the item catalogue and

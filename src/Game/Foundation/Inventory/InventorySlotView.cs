@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>One slot element of the bag or chest grid, or the equip slot: a frame, the item's icon, a count badge and the button.</summary>
 public sealed class InventorySlotView : Component

@@ -1,6 +1,7 @@
 using Zoo.Engine;
+using Zoo.Game.Construction;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A decoration carried in the bag until it is dragged into the zoo in build mode.</summary>
 public class DecorationItem : InventoryItem

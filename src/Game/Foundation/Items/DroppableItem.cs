@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A pocket item that can be dropped into the world from the bag.</summary>
 public class DroppableItem : PocketItem

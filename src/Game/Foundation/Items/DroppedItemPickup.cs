@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The object a dropped item leaves when no other template is registered for it: a small wooden crate

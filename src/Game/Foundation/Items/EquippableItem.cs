@@ -1,4 +1,6 @@
-namespace Zoo.Game;
+using Zoo.Game.Construction;
+
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// An item that goes into the bag's equip slot (the net gun). Its <see cref="InventoryItem.Type"/>

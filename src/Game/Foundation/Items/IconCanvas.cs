@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A small square picture painted in code from filled shapes with soft edges (signed distances), for

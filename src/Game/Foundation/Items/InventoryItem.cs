@@ -1,6 +1,6 @@
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Something the player can carry, place or sell. Items are catalogue records shared by reference at

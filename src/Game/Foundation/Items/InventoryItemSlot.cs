@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A carried quantity of one item: the bag's slots, the equip slot, chest and rack slots and the food

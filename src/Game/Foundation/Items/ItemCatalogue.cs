@@ -1,6 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Construction;
+using Zoo.Game.Content;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The item catalogue, read from the files in <see cref="Files"/> (in that order) under content/.

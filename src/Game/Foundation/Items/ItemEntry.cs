@@ -1,4 +1,6 @@
-namespace Zoo.Game;
+using Zoo.Game.Construction;
+
+namespace Zoo.Game.Foundation;
 
 /// <summary>One item as written in the catalogue files under content/items (see <see cref="ItemCatalogue"/>).</summary>
 public sealed class ItemEntry

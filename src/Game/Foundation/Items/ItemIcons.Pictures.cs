@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 // The pictures, each drawn in a 96-unit square with the tile's colour at hand.
 public static partial class ItemIcons

@@ -1,7 +1,8 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Animals;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Item pictures painted in code: a rounded tile in the item's colour with a simple picture of the

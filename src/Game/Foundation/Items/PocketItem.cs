@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A bag item: food, materials, quest and fishing items, animal cages.</summary>
 public class PocketItem : InventoryItem

@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A potion, given to an animal from the habitat menu.</summary>
 public class PotionItem : PocketItem

@@ -1,7 +1,8 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Construction;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A trader booth carried in the bag until it is placed in build mode.</summary>
 public class SellerBoothItem : InventoryItem

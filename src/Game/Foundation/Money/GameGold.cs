@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The gold balance (<see cref="GameData.Gold"/>, 32-bit). Works like <see cref="GameMoney"/>: never below

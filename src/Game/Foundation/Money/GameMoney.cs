@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The money balance (<see cref="GameData.Money"/>, 64-bit). Every change goes through here: it never

@@ -5,7 +5,7 @@ using Zoo.Engine.Routines;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The notification bar at the top of the screen. Any code calls <see cref="Push(string, InGameNotificationType)"/>;

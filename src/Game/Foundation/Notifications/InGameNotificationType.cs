@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>The kind of a notification: its text colour and its sound.</summary>
 public enum InGameNotificationType

@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Runs a chain of resumable routines one after another on a host component: walk there, wait,

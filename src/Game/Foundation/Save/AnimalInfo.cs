@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 public enum AnimalFoodType { Meat = 0, Vegetables = 1 }
 public enum AnimalCondition { Fit = 0, Hungry = 1, Sick = 2 }

@@ -1,6 +1,6 @@
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// One entry of the animal catalogue: authored content, never saved. A bought animal's

@@ -2,8 +2,9 @@ using System.Globalization;
 using Zoo.Engine;
 using Zoo.Engine.Platform;
 using Zoo.Engine.Storage;
+using Zoo.Game.Vehicles;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 public partial class GameData
 {

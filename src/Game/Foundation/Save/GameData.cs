@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The root of the save record. Exactly one root is live, <see cref="Main"/>; every subsystem changes

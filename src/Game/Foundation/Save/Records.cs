@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zoo.Game.Vehicles;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A placed object: where it stands, how it is turned, its level and its catalogue index. Partial so the

@@ -1,4 +1,6 @@
-namespace Zoo.Game;
+using Zoo.Game.Animals;
+
+namespace Zoo.Game.Foundation;
 
 /// <summary>The zoo branch of the save record.</summary>
 [Serializable]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>The popup that shows an item which is not on sale yet: its picture, name, kind and a note.</summary>
 public class ComingSoonMenu : MenuController

@@ -1,6 +1,7 @@
 using Zoo.Engine;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The screen registry of the main scene: answers, fresh on every read, whether any screen is open.

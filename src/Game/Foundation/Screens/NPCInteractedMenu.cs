@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A panel that counts as an open screen while its object is enabled: enabling the object opens it,

@@ -2,7 +2,7 @@ using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Popup behaviour on a popup panel: while the panel is shown a dark backdrop sits directly behind it

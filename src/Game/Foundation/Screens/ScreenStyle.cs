@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The look shared by the game's screens and popups: colours, drawing layers and small builders for

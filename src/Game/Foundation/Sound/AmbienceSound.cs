@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Audio;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Day or night background on its own audio source, following the game clock's phases: a day clip

@@ -1,8 +1,9 @@
 using Zoo.Engine;
 using Zoo.Engine.Audio;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Carries the world's ears: at the player (distances count from the avatar), turned the way the

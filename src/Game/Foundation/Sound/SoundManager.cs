@@ -5,8 +5,9 @@ using Zoo.Engine.Audio;
 using Zoo.Engine.Physics;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The one sound service of the main scene. Named sounds play flat or at a place in the world,

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Audio;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Builds the sound service of the main scene: the manager with its music sources, the ambience and the ears.</summary>
 public static class SoundScenePart

@@ -5,7 +5,7 @@ using Zoo.Engine.Platform;
 using Zoo.Engine.Routines;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The main scene's game manager: seeds the random generator, shows the player's name and gym levels,

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>The main scene's game manager object, and the wiring that hands it the screens built by later parts.</summary>
 public static class GameManagerScenePart

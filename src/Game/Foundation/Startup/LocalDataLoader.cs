@@ -3,7 +3,7 @@ using System.Globalization;
 using Zoo.Engine;
 using Zoo.Engine.Routines;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The data loader of the start scene, kept for the whole run. <see cref="Initialize"/> makes sure a

@@ -1,6 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Player;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A display case: opens the display-case shop for what it sells.</summary>
 public class Etalase : Component

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A world object with its own prompt label whose interaction raises an event list.</summary>
 public class InteractiveRack : Component

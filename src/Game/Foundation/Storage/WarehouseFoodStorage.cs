@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A food rack in the warehouse: a chest that takes only food, lives in the save record under its key,

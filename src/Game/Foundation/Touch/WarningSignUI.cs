@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A marker kept on screen over a world target: it sits over the target while that is in view and at

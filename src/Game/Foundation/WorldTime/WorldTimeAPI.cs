@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using Zoo.Engine;
 using Zoo.Engine.Platform.WorldTime;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Keeps the offset between the device clock and an internet clock current: every

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Puts the world-time query in the main scene.</summary>
 public static class WorldTimeScenePart

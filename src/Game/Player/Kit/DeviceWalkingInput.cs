@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Feeds the keyboard and mouse into the <see cref="WalkingInput"/> on the same object: W A S D or

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Cameras;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Walks the first-person body: the body turns with the look input's x, the camera pitches with its

@@ -2,8 +2,9 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Audio;
 using Zoo.Engine.Physics;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Steps and landings of a walking body, on the body's animated model: the walk and run states raise

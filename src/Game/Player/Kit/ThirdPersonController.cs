@@ -2,8 +2,9 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Cameras;
 using Zoo.Engine.Physics;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// Walks the third-person body relative to the camera and turns it smoothly toward where it goes (or

@@ -3,7 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Animation;
 using Zoo.Engine.Physics;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// What the first- and third-person walking controllers share: the capsule they move, the input

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Player;
 
 /// <summary>
 /// The input receiver of one walking rig: what the player asks of the body this frame. The keyboard

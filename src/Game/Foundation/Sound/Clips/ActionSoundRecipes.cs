@@ -1,6 +1,6 @@
-using static Zoo.Game.SynthVoices;
+using static Zoo.Game.Foundation.SynthVoices;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Sounds of the player's actions: coins, kicks, the net gun, pickups, crates, chests.</summary>
 internal static class ActionSoundRecipes

@@ -1,6 +1,6 @@
-using static Zoo.Game.SynthVoices;
+using static Zoo.Game.Foundation.SynthVoices;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The zoo's background by day (birds, insects, wind) and by night (crickets, frogs, soft wind).

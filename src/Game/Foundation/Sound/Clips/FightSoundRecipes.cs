@@ -1,6 +1,6 @@
-using static Zoo.Game.SynthVoices;
+using static Zoo.Game.Foundation.SynthVoices;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Sounds of the arena: the fighters' moves and the result fanfares.</summary>
 internal static class FightSoundRecipes

@@ -1,7 +1,7 @@
 using Zoo.Engine;
 using Zoo.Engine.Audio;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Every sound of the game, made by synthesis rather than loaded from files. The clips exist from

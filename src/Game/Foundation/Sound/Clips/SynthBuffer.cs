@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The sheet a sound is drawn on: mono or stereo float samples at 44.1 kHz, with the finishing

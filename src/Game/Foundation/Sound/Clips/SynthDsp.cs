@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>A small fast random generator for sound making; each sound seeds its own, so sounds never change.</summary>
 internal struct SynthRandom

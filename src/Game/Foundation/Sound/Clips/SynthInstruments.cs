@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// An instrument draws one note, starting at frame 0 of a mono sheet: the frequency, how long the

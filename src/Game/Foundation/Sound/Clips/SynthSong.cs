@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// A piece of music being written: notes placed by beat onto a dry and a reverb bus, each note

@@ -1,4 +1,4 @@
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The building blocks of the game's sounds, each drawn into a <see cref="SynthBuffer"/> from a

@@ -1,6 +1,6 @@
-using static Zoo.Game.SynthVoices;
+using static Zoo.Game.Foundation.SynthVoices;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Sounds of the screens: notifications, the phone, the bag, buttons and the ticket printer.</summary>
 internal static class UiSoundRecipes

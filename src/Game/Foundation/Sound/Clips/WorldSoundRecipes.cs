@@ -1,6 +1,6 @@
-using static Zoo.Game.SynthVoices;
+using static Zoo.Game.Foundation.SynthVoices;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 /// <summary>Sounds of the world: steps, water, engines, doors, the alarm, fishing and the night monsters.</summary>
 internal static class WorldSoundRecipes

@@ -1,6 +1,8 @@
 using Zoo.Engine;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Animals;
 
 /// <summary>
 /// A placed habitat: holds up to <see cref="HabitatInfo.MaxAnimal"/> animals of one species. This part

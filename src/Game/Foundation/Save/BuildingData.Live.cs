@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Foundation;
 
 public partial class BuildingData
 {

@@ -1,6 +1,7 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Vehicles;
 
 // The truck's cargo slot: what it carries and the carried animal, kept in the save by the truck's key.
 public partial class CarContainer

@@ -1,6 +1,6 @@
 using Zoo.Engine;
 
-namespace Zoo.Game;
+namespace Zoo.Game.Vehicles;
 
 /// <summary>What a truck carries: nothing, an animal box or the construction crew.</summary>
 public partial class CarContainer : Component
