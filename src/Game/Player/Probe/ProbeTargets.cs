@@ -37,6 +37,8 @@ public interface IRideable
 {
     /// <summary>Free to board now (nobody on it, not busy).</summary>
     bool Available { get; }
+    /// <summary>Gets the player on (the ride hands itself to <c>PlayerController.OnEnterCar</c>).</summary>
+    void Board(PlayerController player);
 }
 
 /// <summary>The player's bed.</summary>
