@@ -3,6 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
 using Zoo.Game.Player;
 
 namespace Zoo.Game.Construction;
@@ -13,7 +14,9 @@ namespace Zoo.Game.Construction;
 /// </summary>
 public static class PlacementClearance
 {
-    public static Func<Transform?>? CarsParent;
+    static HostSlot<Transform> _carsParent;
+
+    public static Transform? CarsParent { get => _carsParent.Value; set => _carsParent.Set(value); }
 }
 
 public partial class Draggable
@@ -79,7 +82,7 @@ public partial class Draggable
         }
 
         // 5. So do the player's cars.
-        if (PlacementClearance.CarsParent?.Invoke() is { } cars && cars != null)
+        if (PlacementClearance.CarsParent is { } cars)
         {
             foreach (var car in cars.Children)
             {

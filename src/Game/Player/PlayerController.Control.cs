@@ -121,8 +121,8 @@ public partial class PlayerController
     /// <summary>Asks the build camera whether build mode may close; a stand-in always agrees.</summary>
     bool CloseBuildModeCamera()
     {
-        if (BuildModeController == null) return true;
-        var answer = LateBound.Call(BuildModeController, "CloseBuildMode");
-        return answer is not bool b || b;
+        var camera = BuildModeController;
+        if (camera is null || camera is EngineObject { IsDestroyed: true }) return true;
+        return camera.CloseBuildMode();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
 using Zoo.Game.Characters;
+using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Player;
@@ -126,19 +127,14 @@ public partial class PlayerController
     }
 
     // The hub's collider entering and leaving a forest plot's zone gives the plot's trees colliders and takes them away.
-    public void OnTriggerEnter(Collider other) => ForestZone(other, "GenerateColliders");
+    public void OnTriggerEnter(Collider other) => ForestZone(other)?.GenerateColliders();
 
-    public void OnTriggerExit(Collider other) => ForestZone(other, "RemoveColliders");
+    public void OnTriggerExit(Collider other) => ForestZone(other)?.RemoveColliders();
 
-    static void ForestZone(Collider other, string method)
+    /// <summary>The forest plot whose zone the collider is: on the collider's object or one above it.</summary>
+    static IForestChunk? ForestZone(Collider other)
     {
-        if (other is null || other.IsDestroyed || !other.CompareTag("Forest")) return;
-        for (var t = other.transform; t != null; t = t.parent)
-        {
-            var chunk = LateBound.On(t.gameObject, LateBound.ForestChunkType);
-            if (chunk == null) continue;
-            LateBound.Call(chunk, method);
-            return;
-        }
+        if (other is null || other.IsDestroyed || !other.CompareTag("Forest")) return null;
+        return other.GetComponentInParent<IForestChunk>();
     }
 }

@@ -38,7 +38,7 @@ public partial class PlayerController : Component, ITriggerListener
     /// <summary>The object of the build-mode camera; build mode is on while it is active.</summary>
     public GameObject? BuildModeObject;
     /// <summary>The build-mode camera itself when the game has one (asked before build mode closes).</summary>
-    public Component? BuildModeController;
+    public IBuildModeCamera? BuildModeController;
     public GameObject? FirstPersonObject, ThirdPersonObject;
     public Transform? FirstPersonBody, ThirdPersonBody;
     /// <summary>The on-foot HUD; its children 0 to 3 are the movement, riding, action and general controls.</summary>
@@ -188,10 +188,12 @@ public partial class PlayerController : Component, ITriggerListener
     void LinkBuildModeCamera()
     {
         if (BuildModeController != null) return;
-        var real = LateBound.FindInScene(LateBound.BuildModeCameraType);
+        Component? real = null;
+        foreach (var c in FindObjectsOfType<Component>(includeInactive: true))
+            if (c is IBuildModeCamera) { real = c; break; }
         if (real == null) return;
         var standIn = BuildModeObject;
-        BuildModeController = real;
+        BuildModeController = (IBuildModeCamera)real;
         BuildModeObject = real.gameObject;
         if (standIn != null && standIn != BuildModeObject) standIn.SetActive(false);
     }

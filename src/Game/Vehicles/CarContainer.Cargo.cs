@@ -89,15 +89,4 @@ public partial class CarContainer
         record.CurrentAnimalInfo = CurrentAnimal ?? new AnimalInfo();
         GameData.Save();
     }
-
-    /// <summary>The cargo container of a vehicle: its <c>Container</c>, or one on it or under it.</summary>
-    public static CarContainer? Of(Component? vehicle)
-    {
-        if (vehicle == null) return null;
-        var prop = vehicle.GetType().GetProperty("Container") ?? null;
-        if (prop?.GetValue(vehicle) is CarContainer c && c != null) return c;
-        var field = vehicle.GetType().GetField("Container");
-        if (field?.GetValue(vehicle) is CarContainer f && f != null) return f;
-        return vehicle.GetComponent<CarContainer>() ?? vehicle.GetComponentInChildren<CarContainer>(true);
-    }
 }

@@ -27,14 +27,23 @@ public class EscapesTests
 
     static EscapedAnimal Loose(AnimalManager m, int i) => m.EscapedAnimals[i];
 
+    /// <summary>A saved habitat holding the animal.</summary>
+    static Action<GameData> HabitatWith(AnimalInfo animal) => d =>
+    {
+        var held = new HabitatAnimalInfo();
+        held.Animals.Add(animal);
+        d.ZooData.HabitatsData = new List<HabitatData> { new(held, new List<HabitatAnimalKeeperData>(), new Vector3(30, 0, 40), Vector3.Zero, 1, 0) };
+    };
+
     [Fact]
     public void A_release_through_a_habitat_roams_sounds_the_siren_and_is_mirrored()
     {
-        var (game, m) = Zoo();
+        var (game, m) = Zoo(HabitatWith(Tiger(level: 11)));
         using var _ = game;
-        Assert.NotNull(Habitat.AnimalReleaser);
-        var tiger = Tiger(level: 11);
-        Habitat.AnimalReleaser!(tiger, new Vector3(3, 0, 20), true);
+        var home = BuildingManager.Instance!.Habitats.Single(h => h != null);
+        var tiger = home.Animals.Single();
+        home.ReleaseAnimal(tiger);
+        Assert.Empty(home.Animals);
 
         var animal = Assert.Single(m.EscapedAnimals);
         Assert.Same(tiger, animal.Info);
@@ -60,9 +69,6 @@ public class EscapesTests
     {
         var (game, m) = Zoo();
         using var _ = game;
-        string? mission = null;
-        AnimalManager.MissionEvent = e => mission = e;
-        try
         {
             m.ReleaseAnimal(Tiger("A"), new Vector3(0, 0, 20), true);
             m.ReleaseAnimal(Tiger("B"), new Vector3(10, 0, 30), true);
@@ -77,7 +83,7 @@ public class EscapesTests
             game.Step(2);
 
             Assert.True(a == null);
-            Assert.Equal("Animal_Escape_Catch_Harimau", mission);
+            Assert.Equal("Animal_Escape_Catch_Harimau", MissionEvents.Recorded[^1]);
             var cage = Assert.Single(m.AnimalCages);
             Assert.Equal("A", cage.Info.Name);
             Assert.Equal(new Vector3(at.X, 1f, at.Z), cage.transform.position, new Vec3Near(0.01f));
@@ -85,7 +91,7 @@ public class EscapesTests
             Assert.Equal("B", Assert.Single(record.UncatchedAnimal).Info.Name);
             Assert.Equal("A", Assert.Single(record.CatchedAnimal).Info.Name);
         }
-        finally { AnimalManager.MissionEvent = null; }
+
     }
 
     [Fact]
@@ -263,9 +269,6 @@ public class EscapesTests
         game.Run(6f);
         Assert.Equal(4, m.LiveWildCount);
 
-        string? mission = null;
-        AnimalManager.MissionEvent = e => mission = e;
-        try
         {
             var at = made[0].transform.position;
             ICatchable c = made[0];
@@ -273,11 +276,11 @@ public class EscapesTests
             Assert.True(((ICatchable)made[1]).CanBeCaught);
             game.Step(2);
             Assert.True(made[0] == null);
-            Assert.Equal("Animal_Wild_Catch_" + made[1].CageItem!.Key, mission);
+            Assert.Equal("Animal_Wild_Catch_" + made[1].CageItem!.Key, MissionEvents.Recorded[^1]);
             Assert.Equal(3, m.LiveWildCount);
             Assert.Contains(GameObject.FindObjectsOfType<DroppedItemPickup>(), p => Vector3.Distance(p.transform.position, at + Vector3.UnitY) < 0.01f);
         }
-        finally { AnimalManager.MissionEvent = null; }
+
     }
 
     static Frightened Frightened(Vector3 at)

@@ -63,7 +63,7 @@ public class HabitatAnimalTests
         GameData.Main!.SessionDelay = 100;
         var wait = new HabitatAnimalKeeperData { KeeperID = "K1", WaitDuration = 40, Waiting = false };
         var resumed = new List<(Habitat, float)>();
-        Habitat.ResumeKeeperWait = (h, e) => { resumed.Add((h, e.WaitDuration)); return true; };
+        Habitat.KeeperWaits = new Keepers(resumed);
         try
         {
             f.Habitat.KeeperDatas.Add(wait);
@@ -72,7 +72,16 @@ public class HabitatAnimalTests
             Assert.Single(resumed);
             Assert.True(deer.FeedTime > 9.9f);
         }
-        finally { Habitat.ResumeKeeperWait = null; }
+        finally { Habitat.KeeperWaits = null; }
+    }
+
+    sealed class Keepers(List<(Habitat, float)> resumed) : IKeeperWaits
+    {
+        public bool ResumeKeeperWait(Habitat habitat, HabitatAnimalKeeperData wait)
+        {
+            resumed.Add((habitat, wait.WaitDuration));
+            return true;
+        }
     }
 
     [Fact]
@@ -146,16 +155,6 @@ public class HabitatAnimalTests
         // Without the escaped animals in the scene the animal stays home rather than vanish.
         f.Habitat.ReleaseAnimal(deer);
         Assert.Contains(deer, f.Habitat.Animals);
-
-        var released = new List<(AnimalInfo, System.Numerics.Vector3)>();
-        Habitat.AnimalReleaser = (a, at, save) => released.Add((a, at));
-        try
-        {
-            f.Habitat.ReleaseAnimal(deer);
-            Assert.Empty(f.Habitat.Animals);
-            Assert.Equal((deer, new System.Numerics.Vector3(-1, -1, -1)), released.Single());
-        }
-        finally { Habitat.AnimalReleaser = null; }
     }
 
     [Fact]

@@ -59,8 +59,10 @@ public sealed class HabitatFixture : IDisposable
     public void Dispose() => Scene.Dispose();
 }
 
-public class TestTruck : Component
+public class TestTruck : Component, IGateVehicle
 {
     public int Syncs;
+    public CarContainer? Container => GetComponent<CarContainer>();
     public void SyncContainerBtn() => Syncs++;
+    public void CheckContainerAndShowHabitatHint() => HabitatManager.ShowCargoHints(Container);
 }

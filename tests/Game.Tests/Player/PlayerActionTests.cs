@@ -11,7 +11,7 @@ public class PlayerActionTests
     public sealed class Doubles
     {
         /// <summary>A forest plot that counts what the player's zone visits ask of it.</summary>
-        public class ForestChunk : Component
+        public class ForestChunk : Component, Zoo.Game.Construction.IForestChunk
         {
             public int Generated, Removed;
             public void GenerateColliders() => Generated++;

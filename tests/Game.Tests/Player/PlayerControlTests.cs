@@ -10,7 +10,7 @@ public class PlayerControlTests
     public sealed class Doubles
     {
         /// <summary>A build camera that refuses to close while <see cref="Refuse"/> is set.</summary>
-        public class BuildModeCameraController : Component
+        public class BuildModeCameraController : Component, IBuildModeCamera
         {
             public bool Refuse;
             public int Asked;

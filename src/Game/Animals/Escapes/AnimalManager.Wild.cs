@@ -87,7 +87,7 @@ public partial class AnimalManager
         yield return null;
         if (animal == null) yield break;
         if (animal.Agent != null) Destroy(animal.Agent);
-        MissionEvent?.Invoke(WildCatchEventPrefix + (animal.CageItem?.Key ?? ""));
+        MissionEvents.Report(WildCatchEventPrefix + (animal.CageItem?.Key ?? ""));
         var drop = animal.CageItem?.ItemToDrop;
         if (drop is not null)
         {

@@ -32,12 +32,6 @@ public partial class AnimalManager : Component
     static SceneInstance<AnimalManager> _instance;
     public static AnimalManager? Instance => _instance.Value;
 
-    /// <summary>
-    /// Where mission events go ("Animal_Escape_Catch_" + species, "Animal_Wild_Catch_" + item key);
-    /// the mission register hooks itself in here.
-    /// </summary>
-    public static Action<string>? MissionEvent;
-
     public List<EscapeAnimalProfile> EscapedAnimalInfos = new();
     public Transform? EscapedAnimalParent;
     /// <summary>The alarm: its sound sources play while an animal is loose.</summary>
@@ -61,24 +55,14 @@ public partial class AnimalManager : Component
     protected override void Awake()
     {
         _instance.Set(this);
-        Habitat.AnimalReleaser = Release;
         InitWild();
     }
 
     protected override void OnDestroy()
     {
         SirenFadeTween?.Kill();
-        if (Habitat.AnimalReleaser == Release) Habitat.AnimalReleaser = null;
         _instance.Clear(this);
     }
-
-    // A quitting game (or a finished test world) leaves no releaser pointing at a dead manager.
-    protected override void OnApplicationQuit()
-    {
-        if (Habitat.AnimalReleaser == Release) Habitat.AnimalReleaser = null;
-    }
-
-    void Release(AnimalInfo animal, Vector3 position, bool save) => ReleaseAnimal(animal, position, save);
 
     /// <summary>The sound table's clip the siren plays when its sources have none.</summary>
     public string SirenClipName = "Siren_Loop";
@@ -252,7 +236,7 @@ public partial class AnimalManager : Component
         if (animal == null) yield break;
         SpawnCage(animal.Info, animal.transform.position);
         catchAnimal(animal);
-        MissionEvent?.Invoke(CatchEventPrefix + animal.Info.Key);
+        MissionEvents.Report(CatchEventPrefix + animal.Info.Key);
         Destroy(animal.gameObject);
         if (save) Save();
     }

@@ -31,11 +31,10 @@ public partial class Habitat
     /// <summary>Seconds after the start before the keepers' vet waits are resumed.</summary>
     public const float KeeperRestoreDelay = 1f;
 
-    /// <summary>
-    /// Resumes a keeper's wait at the vet for this habitat (the keepers' code sets it): answers whether a
-    /// keeper took the entry up. Without it the entries stay in the list untouched.
-    /// </summary>
-    public static Func<Habitat, HabitatAnimalKeeperData, bool>? ResumeKeeperWait;
+    static HostSlot<IKeeperWaits> _keeperWaits;
+
+    /// <summary>The keepers' register of the running scene (it registers itself when it wakes), or none.</summary>
+    public static IKeeperWaits? KeeperWaits { get => _keeperWaits.Value; set => _keeperWaits.Set(value); }
 
     /// <summary>The colours of the combat skins worn by the armour (index = the animal's skin).</summary>
     public static readonly Color[] ArmorSkins =
@@ -98,10 +97,10 @@ public partial class Habitat
         {
             if (entry is null) continue;
             entry.WaitDuration = Math.Clamp(entry.WaitDuration - closed, 0f, 99999f);
-            var resume = ResumeKeeperWait;
-            if (resume is null) continue;
+            var keepers = KeeperWaits;
+            if (keepers is null) continue;
             bool taken;
-            try { taken = resume(this, entry); }
+            try { taken = keepers.ResumeKeeperWait(this, entry); }
             catch (Exception e)
             {
                 Debug.LogError($"KEEPER WAIT OF {entry.KeeperID} NOT RESUMED: {e.Message}");

@@ -10,12 +10,6 @@ public partial class Habitat
 {
     public const int WatchPositionTries = 100;
 
-    /// <summary>
-    /// Puts an animal into the zoo as an escaped animal at a point and saves (the escaped animals' code
-    /// sets it). Without it a habitat keeps its animal: it would otherwise be lost from the save.
-    /// </summary>
-    public static Action<AnimalInfo, Vector3, bool>? AnimalReleaser;
-
     /// <summary>The gate of the habitat's current level, as a gate component (none when the template has none).</summary>
     public HabitatsGate? CurrentGate => GetComponentsInChildren<HabitatsGate>(true).FirstOrDefault(g => g.gameObject.activeInHierarchy)
         ?? GetComponentInChildren<HabitatsGate>(true);
@@ -72,8 +66,9 @@ public partial class Habitat
     public void ReleaseAnimal(AnimalInfo TargetAnimal)
     {
         if (TargetAnimal is null || !Animals.Any(a => ReferenceEquals(a, TargetAnimal))) return;
-        var release = AnimalReleaser;
-        if (release is null)
+        // Without the escaped animals in the scene the habitat keeps its animal: it would otherwise be lost from the save.
+        var escapes = AnimalManager.Instance;
+        if (escapes == null)
         {
             Debug.LogWarning($"ANIMAL {TargetAnimal.Name} NOT RELEASED: THE ESCAPED ANIMALS ARE NOT IN THIS SCENE");
             return;
@@ -81,7 +76,7 @@ public partial class Habitat
         Remove(TargetAnimal);
         TargetAnimal.Visible = true;
         GetRandomWatchPosition(out var position, out _);
-        release(TargetAnimal, position, true);
+        escapes.ReleaseAnimal(TargetAnimal, position, true);
     }
 
     /// <summary>Releases the first visible animal (a debug trigger); nothing when there is none.</summary>

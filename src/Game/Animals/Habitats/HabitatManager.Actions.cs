@@ -16,7 +16,7 @@ public partial class HabitatManager
     public void AssignAnimal()
     {
         var habitat = CurrentHabitat;
-        var container = CarContainer.Of(currentCar);
+        var container = currentCar?.Container;
         if (habitat == null || container == null || container.CurrentType != CarContainer.BoxType.AnimalBox) return;
         var animal = container.CurrentAnimal;
         string target = habitat.Info?.TargetAnimalKey ?? "";
@@ -26,7 +26,7 @@ public partial class HabitatManager
         habitat.Add(animal);
         BuildingManager.Instance?.SaveBuildingData();
         container.TakeOut(CarContainer.BoxType.AnimalBox);
-        CallIfThere(currentCar, "SyncContainerBtn");
+        currentCar?.SyncContainerBtn();
         ShowHabitat(habitat, currentCar, true, null);
         UpdateHabitatHints = true;
         var manager = BuildingManager.Instance;
@@ -48,7 +48,7 @@ public partial class HabitatManager
         var entry = FeedEntry(animal.Key);
         if (entry is not null && entry.FoodToFull > 0)
             animal.FeedTime += (1f / entry.FoodToFull) * entry.FeedRate;
-        RegisterMissionEvent("Feed_Animal_" + (entry?.AnimalKey ?? animal.Key));
+        MissionEvents.Report("Feed_Animal_" + (entry?.AnimalKey ?? animal.Key));
         var taken = bag.Take(tag);
         var icon = taken?.Icon ?? (animal.FoodType == AnimalFoodType.Meat ? DefaultMeatFoodIcon : DefaultVegetablesFoodIcon);
         FlyIcon(icon);
@@ -100,9 +100,9 @@ public partial class HabitatManager
     void LoadIntoTruck(string notice, InGameNotificationType kind)
     {
         var animal = SelectedAnimal;
-        var container = CarContainer.Of(currentCar);
+        var container = currentCar?.Container;
         var habitat = CurrentHabitat;
-        if (currentCar == null || animal is not { Visible: true } || container == null
+        if (currentCar is null || IsGone(currentCar) || animal is not { Visible: true } || container == null
             || container.CurrentType != CarContainer.BoxType.Empty || habitat == null)
         {
             if (NoCarMenu != null) NoCarMenu.SetActive(true);
@@ -111,10 +111,8 @@ public partial class HabitatManager
         int index = CurrentSelectedAnimal;
         var car = currentCar;
         container.Assign(animal);
-        if (car.GetType().GetMethod("CheckContainerAndShowHabitatHint", Type.EmptyTypes) is not null)
-            CallIfThere(car, "CheckContainerAndShowHabitatHint");
-        else ShowCargoHints(container);
-        CallIfThere(car, "SyncContainerBtn");
+        car.CheckContainerAndShowHabitatHint();
+        car.SyncContainerBtn();
         CloseMenu();
         habitat.Remove(index);
         BuildingManager.Instance?.SaveBuildingData();

@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Reflection;
 using Zoo.Engine;
 using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
-using Zoo.Game.Player;
 using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Animals;
@@ -48,12 +46,12 @@ public partial class HabitatManager : MenuController
     public Color SlotFlagFitColor = new(0.3f, 0.75f, 0.4f), SlotFlagHungryColor = new(0.95f, 0.65f, 0.15f), SlotFlagSickColor = new(0.85f, 0.25f, 0.22f);
     public Vector3 FeedAnimTargetPosition = new(640f, 260f, 0f);
 
-    /// <summary>The animal catalogue; when not set, the shop's (<c>AnimalBuyMenu.Instance.Animals</c>).</summary>
+    /// <summary>The animal catalogue; when not set, the one the shop holds (<c>AnimalBuyMenu.Instance.Animals</c>).</summary>
     public List<AnimalShopInfo>? Animals;
 
     // ----- state -----
     public Habitat? CurrentHabitat;
-    public Component? currentCar;
+    public IGateVehicle? currentCar;
     public List<AnimalInfo> CurrentHabitatAnimalsInfo = new();
     public int CurrentSelectedAnimal;
     public bool opened;
@@ -83,20 +81,7 @@ public partial class HabitatManager : MenuController
     // ---------------------------------------------------------------- catalogue
 
     IReadOnlyList<AnimalShopInfo> Catalogue()
-    {
-        if (Animals is not null) return Animals;
-        return ShopCatalogue() ?? (IReadOnlyList<AnimalShopInfo>)Array.Empty<AnimalShopInfo>();
-    }
-
-    /// <summary>The shop's animal list, read from the shop screen when it is in the scene.</summary>
-    static IReadOnlyList<AnimalShopInfo>? ShopCatalogue()
-    {
-        var shop = LateBound.FindInScene("AnimalBuyMenu");
-        if (shop == null) return null;
-        var t = shop.GetType();
-        object? v = t.GetField("Animals")?.GetValue(shop) ?? t.GetProperty("Animals")?.GetValue(shop);
-        return v as IReadOnlyList<AnimalShopInfo>;
-    }
+        => Animals ?? AnimalBuyMenu.Instance?.Animals ?? (IReadOnlyList<AnimalShopInfo>)Array.Empty<AnimalShopInfo>();
 
     /// <summary>The entry for the list and the detail page: the first with the key whose name is not a baby's.</summary>
     public AnimalShopInfo? ListEntry(string key)
@@ -115,7 +100,7 @@ public partial class HabitatManager : MenuController
         ShowHabitat(habitat, gate.currentCar, true, null);
     }
 
-    public void ShowHabitat(Habitat habitat, Component? truck, bool showActionButtons, Action? OnClosed)
+    public void ShowHabitat(Habitat habitat, IGateVehicle? truck, bool showActionButtons, Action? OnClosed)
     {
         if (habitat == null) return;
         ShowActionButtons = showActionButtons;
@@ -126,7 +111,7 @@ public partial class HabitatManager : MenuController
         if (!opened) lastInteractButtonState = button != null && button.activeSelf;
         currentCar = truck;
         opened = true;
-        var container = CarContainer.Of(truck);
+        var container = truck?.Container;
         bool boxAboard = container != null && container.CurrentType == CarContainer.BoxType.AnimalBox;
 
         MenuManager.Instance?.OnMenuShowed(this);
@@ -195,13 +180,15 @@ public partial class HabitatManager : MenuController
     static Sprite? IconOf(AnimalShopInfo? entry, AnimalInfo animal)
     {
         if (entry is null) return null;
-        if (entry.CombatType == AnimalCombatType.Combat && FighterThumbnail is { } thumb)
-            return thumb(entry, animal.CombatLevel, animal.CombatSkinIdx) ?? entry.Icon;
+        if (entry.CombatType == AnimalCombatType.Combat && Fighters is { } fighters)
+            return fighters.Thumbnail(entry, animal.CombatLevel, animal.CombatSkinIdx) ?? entry.Icon;
         return entry.Icon;
     }
 
-    /// <summary>The fighter picture of a catalogue entry for a level and skin (the fights' code sets it).</summary>
-    public static Func<AnimalShopInfo, int, int, Sprite?>? FighterThumbnail;
+    static HostSlot<IFighterThumbnails> _fighters;
+
+    /// <summary>The fights' pictures of the running scene (they register themselves), or none.</summary>
+    public static IFighterThumbnails? Fighters { get => _fighters.Value; set => _fighters.Set(value); }
 
     // ---------------------------------------------------------------- detail page
 
@@ -236,7 +223,7 @@ public partial class HabitatManager : MenuController
             RefreshCondition(animal);
             return;
         }
-        var container = CarContainer.Of(currentCar);
+        var container = currentCar?.Container;
         if (container != null && container.CurrentType == CarContainer.BoxType.AnimalBox)
         {
             SetShown(FeedAnimalBtn, false);
@@ -340,7 +327,7 @@ public partial class HabitatManager : MenuController
         opened = false;
         if (HabitatMenu != null) HabitatMenu.SetActive(false);
         MenuManager.Instance?.OnMenuClosed(this);
-        if (currentCar != null) currentCar.enabled = true;
+        if (currentCar is { } car && !IsGone(car)) car.enabled = true;
         var callback = OnClosedCallback;
         OnClosedCallback = null;
         callback?.Invoke();
@@ -357,17 +344,6 @@ public partial class HabitatManager : MenuController
         if (AnimalSelectionPanel != null) AnimalSelectionPanel.SetActive(true);
     }
 
-    // ---------------------------------------------------------------- late-bound calls to the vehicle and missions
-
-    /// <summary>Calls a public method of a vehicle, mission manager or other part that may not be in this build.</summary>
-    internal static void CallIfThere(Component? target, string method, params object[] args)
-    {
-        if (target == null) return;
-        var m = target.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public, args.Select(a => a.GetType()).ToArray());
-        if (m is null) return;
-        try { m.Invoke(target, args); }
-        catch (TargetInvocationException e) { Debug.LogError($"{target.GetType().Name}.{method} failed: {e.InnerException?.Message}"); }
-    }
-
-    internal static void RegisterMissionEvent(string key) => CallIfThere(LateBound.FindInScene("GameMissionManager"), "RegisterEvent", key);
+    /// <summary>A vehicle whose component was destroyed while it waited at the gate.</summary>
+    internal static bool IsGone(IGateVehicle vehicle) => vehicle is EngineObject { IsDestroyed: true };
 }

@@ -15,8 +15,8 @@ public class HabitatsGate : Component
 {
     public const string InteractLabel = "KELOLA";
 
-    /// <summary>The truck now at the gate (a vehicle with a cargo container), or none.</summary>
-    public Component? currentCar;
+    /// <summary>The truck now at the gate, or none.</summary>
+    public IGateVehicle? currentCar;
 
     /// <summary>The nearest habitat that contains the gate.</summary>
     public Habitat? habitat => GetComponentInParent<Habitat>();
@@ -27,7 +27,7 @@ public class HabitatsGate : Component
     }
 
     /// <summary>A driven truck came to the gate: the screen shows and the prompt offers "KELOLA".</summary>
-    public void Interact(Component car)
+    public void Interact(IGateVehicle car)
     {
         ShowScreen(true);
         currentCar = car;
@@ -45,10 +45,10 @@ public class HabitatsGate : Component
     /// <summary>The player chose "KELOLA": the truck stops and the habitat menu opens with it.</summary>
     public void Choose()
     {
-        if (currentCar == null) return;
+        if (currentCar is null || HabitatManager.IsGone(currentCar)) return;
         currentCar.enabled = false;
         HabitatManager.Instance?.ShowHabitat(this);
-        foreach (var body in currentCar.GetComponentsInChildren<Rigidbody>(true))
+        foreach (var body in currentCar.gameObject.GetComponentsInChildren<Rigidbody>(true))
         {
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;

@@ -4,6 +4,7 @@ using Zoo.Engine.Cameras;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
 using Zoo.Game.Foundation;
+using Zoo.Game.Player;
 
 namespace Zoo.Game.Construction;
 
@@ -20,7 +21,7 @@ namespace Zoo.Game.Construction;
 /// layout.
 /// <para>"Real time" below is the engine's unscaled time, so a paused game still tells a click from a drag.</para>
 /// </summary>
-public partial class BuildModeCameraController : Component
+public partial class BuildModeCameraController : Component, IBuildModeCamera
 {
     static SceneInstance<BuildModeCameraController> _instance;
     /// <summary>Published when the rig first wakes (the first time build mode opens).</summary>
