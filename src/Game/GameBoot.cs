@@ -65,18 +65,5 @@ public static class GameBoot
     }
 
     /// <summary>Forgets what an earlier run (an earlier engine host) left in the game's statics.</summary>
-    public static void ResetStatics()
-    {
-        GameData.Main = null;
-        GameData.PendingLoadNotice = null;
-        LocalDataLoader.ResetStatics();
-        GooglePlayGamesManager.ResetStatics();
-        GooglePlayGamesDataSaver.ResetStatics();
-        GameManager.ResetStatics();
-        GameCurrency.ResetStatics();
-        SoundManager.ResetStatics();
-        AdsManager.ResetStatics();
-        DayNightSystem.ResetStatics();
-        WorldTimeAPI.ResetStatics();
-    }
+    public static void ResetStatics() => ResetList.ResetAll();
 }

@@ -13,7 +13,8 @@ namespace Zoo.Game.Construction;
 /// </summary>
 public partial class BuildingManager : Component
 {
-    public static BuildingManager? Instance { get; private set; }
+    static SceneInstance<BuildingManager> _instance;
+    public static BuildingManager? Instance => _instance.Value;
 
     /// <summary>The smoke effect of placed objects: makes a fresh, inactive effect under the parent.</summary>
     public Func<Transform?, SmokeBurst>? BuildingEndDragFX = SmokeBurst.Build;
@@ -41,7 +42,7 @@ public partial class BuildingManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Set(this);
         PlaceableTemplates.RegisterAll();
         // Pick boxes and drag screens are for queries only: nothing bumps into them.
         int pick = Layers.NameToLayer("BuildingDragCollider");
@@ -55,7 +56,7 @@ public partial class BuildingManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     protected override void Start() => LoadBuildingData();

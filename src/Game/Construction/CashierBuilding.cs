@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 using Zoo.Engine.Ui;
 
 namespace Zoo.Game.Construction;
@@ -11,7 +12,8 @@ namespace Zoo.Game.Construction;
 /// </summary>
 public partial class CashierBuilding : Draggable
 {
-    public static CashierBuilding? Instance { get; private set; }
+    static SceneInstance<CashierBuilding> _instance;
+    public static CashierBuilding? Instance => _instance.Value;
 
     /// <summary>Per level: the price of reaching that level.</summary>
     public List<int> Prices = new();
@@ -33,14 +35,14 @@ public partial class CashierBuilding : Draggable
         if (CashierSpotStateBtn != null) CashierSpotStateBtn.gameObject.SetActive(false);
         DragAble = false;
         Removeable = false;
-        Instance = this;
+        _instance.Set(this);
         OnBaseAwake();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     /// <summary>The gate bars of the new level close the passages; every counter is told the level.</summary>

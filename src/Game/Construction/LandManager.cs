@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Construction;
 
@@ -11,7 +12,8 @@ public partial class LandManager : Component
 {
     public const float DefaultLandSize = 10f;
 
-    public static LandManager? Instance { get; private set; }
+    static SceneInstance<LandManager> _instance;
+    public static LandManager? Instance => _instance.Value;
 
     /// <summary>The zoo bounds.</summary>
     public WorldManager? World;
@@ -41,10 +43,10 @@ public partial class LandManager : Component
     /// <summary>Raised with the new ring count whenever it is set through <see cref="RingCount"/>.</summary>
     public event Action<int>? RingCountChanged;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 }

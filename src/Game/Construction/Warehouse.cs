@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Construction;
 
@@ -10,7 +11,8 @@ namespace Zoo.Game.Construction;
 /// </summary>
 public partial class Warehouse : Draggable
 {
-    public static Warehouse? Instance { get; private set; }
+    static SceneInstance<Warehouse> _instance;
+    public static Warehouse? Instance => _instance.Value;
 
     /// <summary>The door where staff go to rest and where they appear.</summary>
     public Transform? Entrance;
@@ -26,12 +28,12 @@ public partial class Warehouse : Draggable
     /// <summary>Raised when the warehouse was moved.</summary>
     public event Action? OnMovedEvent;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance.Set(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     protected override void Start()

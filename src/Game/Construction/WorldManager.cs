@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 using Zoo.Engine.Navigation;
 using Zoo.Engine.Physics;
 
@@ -14,7 +15,8 @@ namespace Zoo.Game.Construction;
 /// </summary>
 public class WorldManager : Component
 {
-    public static WorldManager? Instance { get; private set; }
+    static SceneInstance<WorldManager> _instance;
+    public static WorldManager? Instance => _instance.Value;
 
     /// <summary>The land manager; its plot size scales every size here.</summary>
     public LandManager? Land;
@@ -46,11 +48,11 @@ public class WorldManager : Component
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     /// <summary>

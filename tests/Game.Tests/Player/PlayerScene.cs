@@ -36,7 +36,7 @@ public sealed class PlayerScene : IDisposable
         Directory.CreateDirectory(_folder);
         Debug.WriteToConsole = false;
         PlayerLaunchOptions.Reset();
-        SoundManager.ResetStatics();
+        GameBoot.ResetStatics();
         Host = new EngineHost(Input);
         Ui = Host.AddSystem(new UiSystem());
         Host.AddSystem(new PhysicsSystem());

@@ -115,7 +115,7 @@ public class SoundManagerTests
     public void Without_a_manager_every_call_is_dropped()
     {
         new EngineHost();
-        SoundManager.ResetStatics();
+        GameBoot.ResetStatics();
         Assert.Null(SoundManager.Instance);
         SoundManager.Play("Kick");
         SoundManager.Play("Kick", 1f);

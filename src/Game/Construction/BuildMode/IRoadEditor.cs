@@ -30,21 +30,8 @@ public interface IRoadEditor
 /// <summary>Where build mode finds the road editor of the running scene.</summary>
 public static class RoadEditor
 {
-    static IRoadEditor? _current;
-    static Zoo.Engine.EngineHost? _host;
+    static Foundation.HostSlot<IRoadEditor> _current;
 
     /// <summary>The editor registered under the running engine host, or none.</summary>
-    public static IRoadEditor? Current
-    {
-        get
-        {
-            if (!ReferenceEquals(_host, Zoo.Engine.EngineHost.Current)) return null;
-            return _current is Zoo.Engine.EngineObject { IsDestroyed: true } ? null : _current;
-        }
-        set
-        {
-            _current = value;
-            _host = Zoo.Engine.EngineHost.Current;
-        }
-    }
+    public static IRoadEditor? Current { get => _current.Value; set => _current.Set(value); }
 }

@@ -13,7 +13,8 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 public class AdsManager : Component
 {
-    public static AdsManager? Instance { get; private set; }
+    static SceneInstance<AdsManager> _instance;
+    public static AdsManager? Instance => _instance.Value;
 
     /// <summary>Advertisements are available at all (the player's setting).</summary>
     public bool ShowAds = true;
@@ -46,7 +47,7 @@ public class AdsManager : Component
             Destroy(gameObject);
             return;
         }
-        Instance = this;
+        _instance.Set(this);
         DontDestroyOnLoad(gameObject);
         if (Screen != null) MobileAds.Presenter = Screen;
         MobileAds.SetRequestConfiguration(new RequestConfiguration { TestDeviceIds = new List<string>(TestIds) });
@@ -60,13 +61,11 @@ public class AdsManager : Component
     /// <summary>The running service, if one is in the running world.</summary>
     public static AdsManager? Live => Instance != null && IsLive(Instance) ? Instance : null;
 
-    /// <summary>Forgets the service of an earlier run.</summary>
-    public static void ResetStatics() => Instance = null;
 
     protected override void OnDestroy()
     {
         if (Instance != this) return;
-        Instance = null;
+        _instance.Clear(this);
         if (Screen != null && ReferenceEquals(MobileAds.Presenter, Screen)) MobileAds.Presenter = null;
     }
 

@@ -13,7 +13,8 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 public partial class DayNightSystem : Component
 {
-    public static DayNightSystem? Instance { get; private set; }
+    static SceneInstance<DayNightSystem> _instance;
+    public static DayNightSystem? Instance => _instance.Value;
 
     /// <summary>Real seconds per game day.</summary>
     public float OneDayDuration = 60f;
@@ -53,24 +54,17 @@ public partial class DayNightSystem : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Set(this);
         // Lamps left on by an earlier world go dark until this clock's first phase says otherwise.
         NightLight.Prune();
         NightLight.SetAll(false);
-    }
-
-    /// <summary>Forgets the clock of an earlier run.</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        NightLight.Prune();
     }
 
     protected override void Start() => TryInitialize();
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     /// <summary>Game hours per real second at the current tuning; 0 when the day length makes no sense.</summary>

@@ -55,6 +55,9 @@ public class NightLight : Component
     }
 
     /// <summary>Drops lamps that no longer belong to the running world (an earlier engine host's).</summary>
+    // Lamps of an earlier run are not this run's lamps.
+    static NightLight() => ResetList.Join(Prune);
+
     internal static void Prune()
     {
         var live = new HashSet<NightLight>(FindObjectsOfType<NightLight>(includeInactive: true));

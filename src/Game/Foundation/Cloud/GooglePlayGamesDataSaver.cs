@@ -36,7 +36,8 @@ public class GooglePlayGamesDataSaver : Component
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static GooglePlayGamesDataSaver? Instance { get; private set; }
+    static SceneInstance<GooglePlayGamesDataSaver> _instance;
+    public static GooglePlayGamesDataSaver? Instance => _instance.Value;
 
     /// <summary>The splash screen's message label (may be absent).</summary>
     public Label? SplashScreenLogText;
@@ -69,7 +70,7 @@ public class GooglePlayGamesDataSaver : Component
             Destroy(gameObject);
             return;
         }
-        Instance = this;
+        _instance.Set(this);
         DontDestroyOnLoad(gameObject);
     }
 
@@ -85,7 +86,7 @@ public class GooglePlayGamesDataSaver : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        _instance.Clear(this);
     }
 
     void OnAuthChanged(bool signedIn) => Decide();
@@ -286,5 +287,4 @@ public class GooglePlayGamesDataSaver : Component
         return loader;
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

@@ -13,7 +13,8 @@ namespace Zoo.Game.Foundation;
 public class GooglePlayGamesManager : Component
 {
     /// <summary>The first manager that wakes; never replaced while it lives.</summary>
-    public static GooglePlayGamesManager? Instance { get; private set; }
+    static SceneInstance<GooglePlayGamesManager> _instance;
+    public static GooglePlayGamesManager? Instance => _instance.Value;
 
     /// <summary>Raised after each sign-in attempt with whether the player is now signed in.</summary>
     public readonly UiEvent<bool> OnAuthChanged = new();
@@ -28,7 +29,7 @@ public class GooglePlayGamesManager : Component
     protected override void Awake()
     {
         if (Instance != null && Instance != this) return;
-        Instance = this;
+        _instance.Set(this);
         DontDestroyOnLoad(gameObject);
     }
 
@@ -41,7 +42,7 @@ public class GooglePlayGamesManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        _instance.Clear(this);
     }
 
     /// <summary>The cloud-save screen's sign-in button: back to the start scene, then an interactive sign-in.</summary>
@@ -83,5 +84,4 @@ public class GooglePlayGamesManager : Component
         OnAuthChanged.Invoke(false);
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

@@ -19,6 +19,13 @@ public class FirebaseManager : Component
 
     bool _subscribed;
 
+    static FirebaseManager() => ResetList.Join(() =>
+    {
+        OfflinePersistence = true;
+        TokenReceived = null;
+        MessageReceived = null;
+    });
+
     protected override void Start()
     {
         OfflinePersistence = false;

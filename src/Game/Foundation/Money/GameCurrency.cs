@@ -10,7 +10,8 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 public class GameCurrency : Component
 {
-    public static GameCurrency? Main { get; private set; }
+    static SceneInstance<GameCurrency> _main;
+    public static GameCurrency? Main => _main.Value;
 
     public Label? MoneyText;
     public Label? GoldText;
@@ -33,7 +34,7 @@ public class GameCurrency : Component
 
     protected override void Start()
     {
-        Main = this;
+        _main.Set(this);
         _ = new GameMoney();
         _ = new GameGold();
     }
@@ -41,15 +42,7 @@ public class GameCurrency : Component
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(Main, this)) return;
-        Main = null;
-        GameMoney.Instance = null;
-        GameGold.Instance = null;
-    }
-
-    /// <summary>Forgets the instances of an earlier run (a new engine host).</summary>
-    internal static void ResetStatics()
-    {
-        Main = null;
+        _main.Clear(this);
         GameMoney.Instance = null;
         GameGold.Instance = null;
     }

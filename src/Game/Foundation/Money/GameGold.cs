@@ -9,11 +9,16 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 public sealed class GameGold
 {
-    public static GameGold? Instance { get; set; }
+    static SceneInstance<GameGold> _instance;
+    public static GameGold? Instance
+    {
+        get => _instance.Value;
+        set { if (value is null) _instance = default; else _instance.Set(value); }
+    }
 
     public GameGold()
     {
-        Instance = this;
+        _instance.Set(this);
         UpdateGold();
     }
 

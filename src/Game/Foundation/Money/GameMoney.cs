@@ -10,11 +10,16 @@ namespace Zoo.Game.Foundation;
 public sealed class GameMoney
 {
     /// <summary>Made by <see cref="GameCurrency"/> when the main scene starts; none before.</summary>
-    public static GameMoney? Instance { get; set; }
+    static SceneInstance<GameMoney> _instance;
+    public static GameMoney? Instance
+    {
+        get => _instance.Value;
+        set { if (value is null) _instance = default; else _instance.Set(value); }
+    }
 
     public GameMoney()
     {
-        Instance = this;
+        _instance.Set(this);
         UpdateMoney();
     }
 

@@ -41,6 +41,13 @@ public partial class GameData
     /// <summary>The device's default date-time text of the last save.</summary>
     public string LastSaveTime = "";
 
+    // A new engine host starts without a live record; the start-up makes or loads one.
+    static GameData() => ResetList.Join(() =>
+    {
+        Main = null;
+        PendingLoadNotice = null;
+    });
+
     /// <summary>For the save reader only.</summary>
     GameData() { }
 

@@ -26,7 +26,8 @@ public class SoundManager : Component
         public AudioClip? Clip;
     }
 
-    public static SoundManager? Instance { get; private set; }
+    static SceneInstance<SoundManager> _instance;
+    public static SoundManager? Instance => _instance.Value;
     /// <summary>The sound volume, for sources outside the pool (footsteps, vehicles, the siren).</summary>
     public static event Action<float>? OnSoundVolumeChanged;
 
@@ -69,7 +70,7 @@ public class SoundManager : Component
     {
         BuildTable();
         BuildPool();
-        Instance = this;
+        _instance.Set(this);
         if (BackgroundSource != null) BackgroundSource.OnTrackEnd += OnBackgroundTrackEnd;
         PlayBackgroundMusic();
     }
@@ -120,7 +121,7 @@ public class SoundManager : Component
     protected override void OnDestroy()
     {
         if (BackgroundSource != null) BackgroundSource.OnTrackEnd -= OnBackgroundTrackEnd;
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
@@ -295,10 +296,6 @@ public class SoundManager : Component
         return GymBounds.Contains(player.transform.position);
     }
 
-    /// <summary>Forgets what an earlier run left in the statics (listeners of the volume event).</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        OnSoundVolumeChanged = null;
-    }
+    // Listeners of the volume event belong to the run that added them.
+    static SoundManager() => ResetList.Join(() => OnSoundVolumeChanged = null);
 }

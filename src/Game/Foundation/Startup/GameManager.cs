@@ -13,7 +13,8 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 public class GameManager : Component
 {
-    public static GameManager? Instance { get; private set; }
+    static SceneInstance<GameManager> _instance;
+    public static GameManager? Instance => _instance.Value;
 
     /// <summary>The root it built itself when the main scene runs without a data loader.</summary>
     public GameData? Data;
@@ -44,7 +45,7 @@ public class GameManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Set(this);
 
         if (FindAnyObjectOfType<LocalDataLoader>(includeInactive: true) == null && GameData.Main is null)
         {
@@ -77,7 +78,7 @@ public class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        _instance.Clear(this);
     }
 
     protected override void OnApplicationQuit() => GameData.Save();
@@ -185,5 +186,4 @@ public class GameManager : Component
         SceneManager.LoadScene(GameBoot.StartSceneIndex);
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

@@ -15,7 +15,8 @@ public class LocalDataLoader : Component
     /// <summary>Seconds the splash stays before the main scene is let in.</summary>
     public const float HandOverSeconds = 9f;
 
-    public static LocalDataLoader? Instance { get; private set; }
+    static SceneInstance<LocalDataLoader> _instance;
+    public static LocalDataLoader? Instance => _instance.Value;
 
     /// <summary>The root this loader built, if any.</summary>
     public GameData? Data;
@@ -37,13 +38,13 @@ public class LocalDataLoader : Component
             Destroy(gameObject);
             return;
         }
-        Instance = this;
+        _instance.Set(this);
         DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        _instance.Clear(this);
     }
 
     /// <summary>
@@ -99,5 +100,4 @@ public class LocalDataLoader : Component
         return true;
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

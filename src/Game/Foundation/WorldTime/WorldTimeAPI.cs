@@ -14,7 +14,8 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 public partial class WorldTimeAPI : Component
 {
-    public static WorldTimeAPI? Instance { get; private set; }
+    static SceneInstance<WorldTimeAPI> _instance;
+    public static WorldTimeAPI? Instance => _instance.Value;
 
     public const string ApiPath = "/api/ip";
     public const string DefaultBaseAddress = "https://worldtimeapi.org";
@@ -47,15 +48,13 @@ public partial class WorldTimeAPI : Component
     protected override void Awake()
     {
         // The first one that wakes serves; one left behind by an earlier engine host does not count.
-        if (Instance == null || !FindObjectsOfType<WorldTimeAPI>(includeInactive: true).Contains(Instance)) Instance = this;
+        if (Instance == null || !FindObjectsOfType<WorldTimeAPI>(includeInactive: true).Contains(Instance)) _instance.Set(this);
     }
 
-    /// <summary>Forgets the query of an earlier run.</summary>
-    public static void ResetStatics() => Instance = null;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        _instance.Clear(this);
     }
 
     protected override void Update()
