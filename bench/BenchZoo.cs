@@ -78,6 +78,17 @@ public sealed class BenchZoo : IDisposable
         }
     }
 
+    /// <summary>The main scene's top object, for adding things to the running zoo.</summary>
+    public Transform SceneRoot
+    {
+        get
+        {
+            foreach (var go in SceneManager.GetActiveScene().GetRootGameObjects())
+                if (go.name == "Zoo") return go.transform;
+            throw new InvalidOperationException("the main scene has no Zoo object");
+        }
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.Step(Frame);

@@ -118,6 +118,59 @@ public static class NavigationBench
         });
         Report("frame with 200 walking agents (4 new paths)", frameUs, "frames");
         Console.WriteLine();
+        EdgeToEdge();
+    }
+
+    /// <summary>
+    /// Long paths across the real main-scene grid (the busy zoo, its search tables built): from a
+    /// walkable point near one side of the grid to one near the opposite side, left to right and
+    /// front to back in turn, each query timed on its own. Aim: median under 50 µs, p95 under 200 µs.
+    /// </summary>
+    static void EdgeToEdge()
+    {
+        const int Queries = 2000;
+        using var zoo = new BenchZoo();
+        zoo.Step(30);
+        var grid = NavGrid.Instance ?? throw new InvalidOperationException("the main scene has no navigation grid");
+        grid.BuildSearchTables();
+        var rnd = new System.Random(99);
+        var min = grid.boundsMin;
+        var max = grid.boundsMax;
+        Vector3 Near(int side)
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                float u = rnd.NextSingle(), e = rnd.NextSingle() * 6f + 0.5f;
+                var p = side switch
+                {
+                    0 => new Vector3(min.X + e, 0f, min.Y + u * (max.Y - min.Y)),
+                    1 => new Vector3(max.X - e, 0f, min.Y + u * (max.Y - min.Y)),
+                    2 => new Vector3(min.X + u * (max.X - min.X), 0f, min.Y + e),
+                    _ => new Vector3(min.X + u * (max.X - min.X), 0f, max.Y - e),
+                };
+                if (grid.IsWalkable(p) || attempt > 200) return p;
+            }
+        }
+        var pairs = new (Vector3 a, Vector3 b)[Queries];
+        for (int i = 0; i < Queries; i++)
+            pairs[i] = i % 2 == 0 ? (Near(0), Near(1)) : (Near(2), Near(3));
+        var path = new NavPath();
+        for (int i = 0; i < 100; i++) grid.CalculatePath(pairs[i].a, pairs[i].b, NavGrid.AllAreas, path);
+        var times = new double[Queries];
+        int complete = 0;
+        long expanded = 0;
+        for (int i = 0; i < Queries; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            if (grid.CalculatePath(pairs[i].a, pairs[i].b, NavGrid.AllAreas, path)) complete++;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
+            expanded += grid.lastSearchExpanded;
+        }
+        var t = Timings.Of(times);
+        Console.WriteLine($"Navigation on the real main-scene grid ({grid.width} x {grid.depth} cells, busy zoo)");
+        Console.WriteLine($"  edge-to-edge path   {t.Us()}   aim median < 50 µs, p95 < 200 µs   {(t.Median < 50 && t.P95 < 200 ? "ok" : "NOT MET")}");
+        Console.WriteLine($"      ({complete} of {Queries} complete, {expanded / Queries} cells expanded per search on average)");
+        Console.WriteLine();
     }
 
     static NavGrid BuildZoo(out List<NavObstacle> buildings, out System.Random rnd)

@@ -2,24 +2,28 @@ namespace Zoo.Bench;
 
 /// <summary>
 /// Benchmarks, run by hand: <c>dotnet run -c Release --project bench -- [group ...] [runs]</c>.
-/// Groups: save, nav, frame, drag; none given runs them all. A number sets the save benchmark's runs.
+/// Groups: save, nav, frame, drag, bodies; none given runs them all. A number after "bodies" is a
+/// crowd size (several may follow); any other number sets the save benchmark's runs.
 /// Each prints its median and 95th-percentile time and the aim it is held to.
 /// </summary>
 public static class Program
 {
-    static readonly string[] Groups = { "save", "nav", "frame", "drag" };
+    static readonly string[] Groups = { "save", "nav", "frame", "drag", "bodies" };
 
     public static int Main(string[] args)
     {
         int runs = 2000;
         var chosen = new HashSet<string>();
+        var crowds = new List<int>();
+        string? last = null;
         foreach (var arg in args)
         {
-            if (int.TryParse(arg, out int n) && n > 10) runs = n;
-            else if (Groups.Contains(arg.ToLowerInvariant())) chosen.Add(arg.ToLowerInvariant());
+            if (int.TryParse(arg, out int n) && last == "bodies" && n > 0) crowds.Add(n);
+            else if (int.TryParse(arg, out n) && n > 10) runs = n;
+            else if (Groups.Contains(arg.ToLowerInvariant())) chosen.Add(last = arg.ToLowerInvariant());
             else
             {
-                Console.Error.WriteLine($"unknown argument '{arg}'; groups: {string.Join(", ", Groups)}, or a number of save runs");
+                Console.Error.WriteLine($"unknown argument '{arg}'; groups: {string.Join(", ", Groups)}, crowd sizes after bodies, or a number of save runs");
                 return 2;
             }
         }
@@ -30,6 +34,7 @@ public static class Program
         if (All("nav")) NavigationBench.Run();
         if (All("frame")) FrameBench.Run();
         if (All("drag")) DragBench.Run();
+        if (All("bodies")) BodiesBench.Run(crowds.Count > 0 ? crowds : new List<int> { 100, 560, 2000 });
         return 0;
     }
 }

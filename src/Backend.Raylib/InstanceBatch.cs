@@ -20,6 +20,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     uint _vbo;
     int _capacity;
     public int Count { get; private set; }
+    public int Triangles => _mesh.Mesh.TriangleCount;
 
     public InstanceBatch(GpuMesh mesh) => _mesh = mesh;
 

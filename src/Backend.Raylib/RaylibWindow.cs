@@ -27,8 +27,15 @@ public sealed class RaylibWindow : IInputSource, IDisposable
     /// <summary>The player closed the window (title-bar button or the desktop's close shortcut).</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The window paces itself to this rate, so what a frame costs can be told apart from the wait.</summary>
+    public const double FramesPerSecond = 60.0;
+
+    /// <summary>What the last frame cost (see <see cref="FrameFigures"/>).</summary>
+    public FrameFigures LastFrame { get; private set; }
+
     EngineHost? _host;
     bool _drewThisFrame;
+    long _drawTicks;
     readonly HashSet<string> _paintFaults = new();
     bool? _appliedVisible;
     CursorLockMode? _appliedLock;
@@ -50,7 +57,6 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         Current = this;
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Application.isHeadless = false;
         Application.UrlOpener = OpenInBrowser;
         Renderer.Load();
@@ -69,11 +75,19 @@ public sealed class RaylibWindow : IInputSource, IDisposable
     {
         if (!IsOpen) throw new InvalidOperationException("The window is not open.");
         if (_host is null) throw new InvalidOperationException("Attach an engine host first.");
+        long start = Stopwatch.GetTimestamp();
         ApplyCursor();
         _drewThisFrame = false;
+        _drawTicks = 0;
         _host.Step(Raylib.GetFrameTime());
         // The window must present every frame, or it stops receiving input.
         if (!_drewThisFrame) DrawFrame(null);
+        long work = Stopwatch.GetTimestamp() - start;
+        double ms = work * 1000.0 / Stopwatch.Frequency;
+        LastFrame = new FrameFigures(ms, (work - _drawTicks) * 1000.0 / Stopwatch.Frequency, Renderer.DrawCallsLastFrame, Renderer.TrianglesLastFrame);
+        // Raylib's own wait sleeps, then spins the last moment for an even rate.
+        double left = 1.0 / FramesPerSecond - ms / 1000.0;
+        if (left > 0.0) Raylib.WaitTime(left);
     }
 
     /// <summary>Draws the current state again and saves it as a PNG; answers whether the file was written.</summary>
@@ -99,6 +113,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
     {
         _drewThisFrame = true;
         bool saved = false;
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         try
         {
@@ -122,7 +137,11 @@ public sealed class RaylibWindow : IInputSource, IDisposable
                 if (!saved) Debug.LogError("Could not write the screenshot to " + capturePath);
             }
         }
-        finally { Raylib.EndDrawing(); }
+        finally
+        {
+            Raylib.EndDrawing();
+            _drawTicks += Stopwatch.GetTimestamp() - start;
+        }
         return saved;
     }
 
@@ -222,6 +241,13 @@ public sealed class RaylibWindow : IInputSource, IDisposable
 
     public void Dispose() => Close();
 }
+
+/// <summary>
+/// What one frame of the window cost: wall milliseconds of its work (input, game logic, drawing and
+/// presenting; not the wait for the next frame), the part of it outside drawing, and the 3D pass's
+/// draw calls and triangles.
+/// </summary>
+public readonly record struct FrameFigures(double FrameMs, double LogicMs, int DrawCalls, long Triangles);
 
 /// <summary>Saves what the window shows.</summary>
 public static class Screenshot

@@ -47,6 +47,8 @@ public sealed unsafe class Renderer3D : IDisposable
     public int CulledLastFrame { get; private set; }
     /// <summary>Draw calls the 3D pass made in the last frame.</summary>
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Triangles the 3D pass sent to the card in the last frame.</summary>
+    public long TrianglesLastFrame { get; private set; }
 
     /// <summary>Loads the shaders and the shapes; needs an open window.</summary>
     public void Load()
@@ -90,6 +92,7 @@ public sealed unsafe class Renderer3D : IDisposable
         var cam = Camera.main;
         DrawSky(width, height, cam);
         DrawnLastFrame = CulledLastFrame = DrawCallsLastFrame = 0;
+        TrianglesLastFrame = 0;
         if (cam is null || !_ready || width <= 0 || height <= 0) { EvictUnused(); return; }
 
         float aspect = width / (float)height;
@@ -172,6 +175,7 @@ public sealed unsafe class Renderer3D : IDisposable
             if (b.Count == 0) continue;
             b.Draw(_locInstModel, _locInstColour, _locInstGlow);
             DrawCallsLastFrame++;
+            TrianglesLastFrame += (long)b.Triangles * b.Count;
         }
         Rlgl.DisableShader();
     }
@@ -191,6 +195,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Raylib.DrawMesh(gm.Mesh, _material, Matrix4x4.Transpose(world));
         if (twoSided) Rlgl.EnableBackfaceCulling();
         DrawCallsLastFrame++;
+        TrianglesLastFrame += gm.Mesh.TriangleCount;
     }
 
     GpuMesh? MeshFor(EngineMesh m)

@@ -11,6 +11,8 @@ public sealed class DesktopOptions
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    /// <summary>Where to write the run's frame figures at quit (see <see cref="FrameStats"/>).</summary>
+    public string? StatsPath { get; private set; }
     public float? TimeScale { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Builds a small test scene over the start scene (renderer checks).</summary>
@@ -26,6 +28,7 @@ public sealed class DesktopOptions
         "  --frames N            keluar dengan rapi setelah N frame (menyimpan seperti biasa)\n" +
         "  --screenshot FILE.png simpan gambar frame terakhir sebelum keluar\n" +
         "  --time-scale X        percepat atau perlambat waktu permainan (0 sampai 100)\n" +
+        "  --stats FILE          tulis angka frame (waktu, panggilan gambar, segitiga) ke FILE saat keluar\n" +
         "  --help                tampilkan bantuan ini\n";
 
     /// <summary>Reads the arguments; on a bad one answers null and a message saying what is wrong.</summary>
@@ -85,6 +88,13 @@ public sealed class DesktopOptions
                     if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         return Fail($"File untuk --screenshot harus berakhiran .png, bukan '{v}'.");
                     o.ScreenshotPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--stats":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("Pilihan --stats memerlukan nama file.");
+                    o.StatsPath = Path.GetFullPath(v);
                     break;
                 }
                 case "--time-scale":

@@ -76,10 +76,12 @@ public static class Program
                 }
                 if (options.TimeScale is float ts) Time.timeScale = ts;
 
+                var stats = options.StatsPath is null ? null : new FrameStats();
                 int frame = 0;
                 while (true)
                 {
                     _window.RunFrame();
+                    stats?.Add(_window.LastFrame);
                     frame++;
                     if (_window.CloseRequested || Application.quitRequested) break;
                     if (options.Frames > 0 && frame >= options.Frames) break;
@@ -93,9 +95,16 @@ public static class Program
                     else Console.Error.WriteLine("ZooNusantara: gambar layar tidak dapat disimpan ke " + shot);
                 }
 
+                bool statsOk = true;
+                if (stats is not null && stats.Write(options.StatsPath!) is { } statsError)
+                {
+                    statsOk = false;
+                    Console.Error.WriteLine($"ZooNusantara: angka frame tidak dapat ditulis ke {options.StatsPath}: {statsError}");
+                }
+
                 QuitGame();
                 _window.Close();
-                return shotOk ? ExitOk : ExitCrash;
+                return shotOk && statsOk ? ExitOk : ExitCrash;
             }
             catch (Exception e)
             {

@@ -23,12 +23,13 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Good_options_are_read_in_both_spellings()
     {
-        var (o, err) = DesktopOptions.Parse(["--data-dir", "/tmp/z", "--frames=120", "--screenshot", "/tmp/a.PNG", "--time-scale", "2.5"], NoEnv);
+        var (o, err) = DesktopOptions.Parse(["--data-dir", "/tmp/z", "--frames=120", "--screenshot", "/tmp/a.PNG", "--time-scale", "2.5", "--stats", "/tmp/s.json"], NoEnv);
         Assert.Null(err);
         Assert.Equal("/tmp/z", o!.DataDir);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.PNG", o.ScreenshotPath);
         Assert.Equal(2.5f, o.TimeScale);
+        Assert.Equal("/tmp/s.json", o.StatsPath);
         Assert.True(DesktopOptions.Parse(["--help"], NoEnv).options!.Help);
     }
 
@@ -46,6 +47,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--time-scale", "-1")]
     [InlineData("--time-scale", "NaN")]
     [InlineData("--time-scale", "1000")]
+    [InlineData("--stats")]
+    [InlineData("--stats", "--frames", "3")]
     [InlineData("--fullscreen")]
     [InlineData("stray")]
     public void Bad_options_are_refused_with_a_message(params string[] args)

@@ -19,7 +19,8 @@ public sealed class GameWindowSmokeTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         var shot = Path.Combine(_dir, "s.png");
-        var run = GameProcess.Run(["--data-dir", data, "--frames", "300", "--screenshot", shot], Timeout);
+        var stats = Path.Combine(_dir, "stats.json");
+        var run = GameProcess.Run(["--data-dir", data, "--frames", "300", "--screenshot", shot, "--stats", stats], Timeout);
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}. Its output:\n{run.Output}");
         Assert.True(File.Exists(shot), "No screenshot was written. Output:\n" + run.Output);
@@ -28,6 +29,9 @@ public sealed class GameWindowSmokeTests : IDisposable
         Assert.True(img.DistinctColours() >= 8, "The screenshot is (nearly) a single colour.");
         Assert.True(img.BrightnessSpread() > 2.0, "The screenshot has no visible contrast.");
         Assert.True(File.Exists(Path.Combine(data, "log.txt")), "The session log is missing from the data folder.");
+        var figures = File.ReadAllText(stats);
+        foreach (var key in new[] { "frames", "frameMsMedian", "frameMsP95", "logicMsMedian", "drawCalls", "triangles" })
+            Assert.Contains($"\"{key}\":", figures);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Game.Animals;
+using Zoo.Game.Characters;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
@@ -43,6 +44,7 @@ public static class MainScene
         TouchControlsOverlay.Build(root);
         ChairScenePart.Build(root);
         EscapesScenePart.Build(root);
+        CrowdScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

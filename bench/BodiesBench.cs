@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Zoo.Engine;
+using Zoo.Game.Characters;
+
+namespace Zoo.Bench;
+
+/// <summary>
+/// Game-logic time of the main scene over the busy zoo with a crowd of N walking people, each with
+/// a body, its animator, a navigation agent and a collider (the check crowd of ZOO_CROWD), headless:
+/// everything a frame does except drawing. Aim: under 4 ms median at 560 people and under 16 ms at
+/// 2,000, growing no faster than the crowd; under 4 KB allocated per frame.
+/// </summary>
+public static class BodiesBench
+{
+    const int WarmUpFrames = 120;
+    const int MeasuredFrames = 300;
+
+    public static void Run(IReadOnlyList<int> sizes)
+    {
+        Console.WriteLine($"Walking bodies on the main-scene grid (busy zoo; {WarmUpFrames} warm-up frames, {MeasuredFrames} measured at 1/60 s)");
+        double? baseline = null;
+        foreach (int n in sizes)
+        {
+            using var zoo = new BenchZoo();
+            zoo.Step(30);
+            var walkers = CheckCrowd.Spawn(zoo.SceneRoot, n, CheckCrowd.EntranceCentre, CheckCrowd.EntranceRadius, seed: 7);
+            zoo.Step(WarmUpFrames);
+            var samples = new double[MeasuredFrames];
+            int gen0 = GC.CollectionCount(0);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                zoo.Host.Step(BenchZoo.Frame);
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            var t = Timings.Of(samples);
+            int walks = 0, moving = 0;
+            foreach (var w in walkers)
+            {
+                walks += w.Walks;
+                if (w.Agent.velocity.LengthSquared() > 0.01f) moving++;
+            }
+            double aim = n <= 560 ? 4.0 : 16.0 * n / 2000.0;
+            baseline ??= t.Median / n;
+            Console.WriteLine($"  {n,5} people   logic {t.Ms()}   {t.Median * 1000.0 / n,6:F2} µs a person   " +
+                              $"{allocated / (double)MeasuredFrames / 1024.0,7:F1} KB/frame   gen0 {GC.CollectionCount(0) - gen0}");
+            Console.WriteLine($"        ({moving} walking at the end, {walks} walks begun; aim median < {aim:F1} ms, < 4 KB/frame: " +
+                              $"{(t.Median < aim && allocated / (double)MeasuredFrames < 4096 ? "ok" : "NOT MET")})");
+            if (zoo.Errors > 0) Console.WriteLine($"        log: {zoo.Errors} errors; first: {zoo.FirstProblem}");
+        }
+        Console.WriteLine();
+    }
+}
