@@ -1,3 +1,5 @@
+using Zoo.Engine.Audio;
+
 namespace Zoo.Game.Foundation;
 
 /// <summary>

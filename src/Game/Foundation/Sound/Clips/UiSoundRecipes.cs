@@ -1,4 +1,6 @@
-using static Zoo.Game.Foundation.SynthVoices;
+using static Zoo.Engine.Audio.SynthVoices;
+
+using Zoo.Engine.Audio;
 
 namespace Zoo.Game.Foundation;
 

@@ -1,13 +1,13 @@
-namespace Zoo.Game.Foundation;
+namespace Zoo.Engine.Audio;
 
 /// <summary>
 /// An instrument draws one note, starting at frame 0 of a mono sheet: the frequency, how long the
 /// key is held, how hard it is struck (0..1) and a seed for its small irregularities.
 /// </summary>
-internal delegate void SynthInstrument(SynthBuffer sheet, float freq, float hold, float velocity, uint seed);
+public delegate void SynthInstrument(SynthBuffer sheet, float freq, float hold, float velocity, uint seed);
 
 /// <summary>The instruments of the game's music: keys, pads, strings, plucks, bars and gongs, drums.</summary>
-internal static class SynthInstruments
+public static class SynthInstruments
 {
     const float Tau = SynthMath.TwoPi;
 

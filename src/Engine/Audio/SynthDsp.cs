@@ -1,7 +1,7 @@
-namespace Zoo.Game.Foundation;
+namespace Zoo.Engine.Audio;
 
 /// <summary>A small fast random generator for sound making; each sound seeds its own, so sounds never change.</summary>
-internal struct SynthRandom
+public struct SynthRandom
 {
     uint _s;
 
@@ -24,7 +24,7 @@ internal struct SynthRandom
 }
 
 /// <summary>One-pole low pass: gentle 6 dB per octave smoothing.</summary>
-internal struct OnePole
+public struct OnePole
 {
     float _a, _y;
 
@@ -41,7 +41,7 @@ internal struct OnePole
 }
 
 /// <summary>Two-pole filter (the usual cookbook shapes), re-tunable while running for sweeps.</summary>
-internal struct Biquad
+public struct Biquad
 {
     float _b0, _b1, _b2, _a1, _a2, _z1, _z2;
 
@@ -91,7 +91,7 @@ internal struct Biquad
 }
 
 /// <summary>Envelopes and small helpers used by every sound recipe.</summary>
-internal static class SynthMath
+public static class SynthMath
 {
     public const int Rate = 44100;
     public const float TwoPi = MathF.PI * 2f;
@@ -159,7 +159,7 @@ internal static class SynthMath
 }
 
 /// <summary>A sine oscillator by rotation: exact pitch over long notes at the cost of a few multiplies.</summary>
-internal struct Phasor
+public struct Phasor
 {
     float _re, _im, _cr, _ci;
     int _n;

@@ -1,10 +1,10 @@
-namespace Zoo.Game.Foundation;
+namespace Zoo.Engine.Audio;
 
 /// <summary>
 /// The sheet a sound is drawn on: mono or stereo float samples at 44.1 kHz, with the finishing
 /// steps every clip goes through (reverb, level, edges) and the hand-over as clip samples.
 /// </summary>
-internal sealed class SynthBuffer
+public sealed class SynthBuffer
 {
     public readonly float[] L;
     public readonly float[]? R;
@@ -218,7 +218,7 @@ internal sealed class SynthBuffer
 /// A plain stereo room reverb: eight damped feedback combs and four allpasses per side, the right
 /// side slightly longer for width.
 /// </summary>
-internal sealed class SynthReverb
+public sealed class SynthReverb
 {
     static readonly int[] CombTunings = { 1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617 };
     static readonly int[] AllpassTunings = { 556, 441, 341, 225 };

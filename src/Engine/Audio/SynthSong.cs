@@ -1,11 +1,11 @@
-namespace Zoo.Game.Foundation;
+namespace Zoo.Engine.Audio;
 
 /// <summary>
 /// A piece of music being written: notes placed by beat onto a dry and a reverb bus, each note
 /// drawn once by its instrument and spread to both buses. <see cref="Finish"/> adds the room,
 /// sets the level and, for loops, folds the ringing tail onto the start.
 /// </summary>
-internal sealed class SynthSong
+public sealed class SynthSong
 {
     public readonly float Bpm;
     public float BeatSeconds => 60f / Bpm;

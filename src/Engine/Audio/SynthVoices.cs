@@ -1,10 +1,10 @@
-namespace Zoo.Game.Foundation;
+namespace Zoo.Engine.Audio;
 
 /// <summary>
 /// The building blocks of the game's sounds, each drawn into a <see cref="SynthBuffer"/> from a
 /// start time: struck bells and bars, plucked strings, tone sweeps, shaped noise, thumps and clicks.
 /// </summary>
-internal static class SynthVoices
+public static class SynthVoices
 {
     const float Tau = SynthMath.TwoPi;
 
