@@ -110,12 +110,10 @@ public partial class HabitatManager : MenuController
         // Reopening while open (a drop-in rebuilds the list) keeps the state from the first opening.
         if (!opened) lastInteractButtonState = button != null && button.activeSelf;
         currentCar = truck;
-        opened = true;
         var container = truck?.Container;
         bool boxAboard = container != null && container.CurrentType == CarContainer.BoxType.AnimalBox;
 
-        MenuManager.Instance?.OnMenuShowed(this);
-        if (HabitatMenu != null) HabitatMenu.SetActive(true);
+        ShowScreen(ref opened, HabitatMenu);
         if (AnimalSelectionPanel != null) AnimalSelectionPanel.SetActive(true);
         if (AnimalInfoPanel != null) AnimalInfoPanel.SetActive(false);
         string target = habitat.Info?.TargetAnimalKey ?? "";
@@ -324,9 +322,7 @@ public partial class HabitatManager : MenuController
     {
         var button = InteractButtonObject;
         if (button != null) button.SetActive(lastInteractButtonState);
-        opened = false;
-        if (HabitatMenu != null) HabitatMenu.SetActive(false);
-        MenuManager.Instance?.OnMenuClosed(this);
+        CloseScreen(ref opened, HabitatMenu);
         if (currentCar is { } car && !IsGone(car)) car.enabled = true;
         var callback = OnClosedCallback;
         OnClosedCallback = null;

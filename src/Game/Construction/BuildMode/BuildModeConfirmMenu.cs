@@ -54,18 +54,10 @@ public class BuildModeConfirmMenu : MenuController
 
     public void Show()
     {
-        Showed = true;
-        if (PopupMenu != null) PopupMenu.SetActive(true);
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref Showed, PopupMenu);
     }
 
-    public void Close()
-    {
-        bool wasOpen = Showed || (PopupMenu != null && PopupMenu.activeSelf);
-        Showed = false;
-        if (PopupMenu != null) PopupMenu.SetActive(false);
-        if (wasOpen) MenuManager.Instance?.OnMenuClosed(this);
-    }
+    public void Close() => CloseScreen(ref Showed, PopupMenu);
 
     /// <summary>The confirm button: closes, then raises <see cref="OnConfirm"/>.</summary>
     public void Confirm()

@@ -49,11 +49,9 @@ public class AdScreen : MenuController, IAdPresenter
         // The service outlives scenes, so a newer registry may not know this screen yet.
         MenuManager.Register(this);
 
-        _showed = true;
-        Panel.SetActive(true);
         if (TestBadge != null) TestBadge.SetActive(presentation.AdUnitId == AdsManager.RewardedAdsTestID);
         RefreshCountdown();
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref _showed, Panel);
         return true;
     }
 
@@ -81,9 +79,7 @@ public class AdScreen : MenuController, IAdPresenter
         if (!CanClose) return;
         var presentation = _current;
         _current = null;
-        _showed = false;
-        if (Panel != null) Panel.SetActive(false);
-        MenuManager.Instance?.OnMenuClosed(this);
+        CloseScreen(ref _showed, Panel);
         presentation?.ReportClosed(true);
     }
 

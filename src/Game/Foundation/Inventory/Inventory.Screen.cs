@@ -62,9 +62,7 @@ public partial class Inventory
     {
         SetActive(StorageMenu, false);
         Show(null, null, null, true);
-        if (InventoryMenu != null) InventoryMenu.SetActive(true);
-        Showed = true;
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref Showed, InventoryMenu);
     }
 
     public void ToggleShow()
@@ -89,8 +87,6 @@ public partial class Inventory
         yield return null;
         _closing = null;
         if (InventoryMenu != null && InventoryMenu.activeSelf) SoundManager.Play("Inventory_Close");
-        Showed = false;
-        SetActive(InventoryMenu, false);
         SetActive(ListMenu, false);
         SetActive(StorageMenu, false);
         if (EquipSlotMenu != null) EquipSlotMenu.gameObject.SetActive(false);
@@ -102,7 +98,7 @@ public partial class Inventory
         _onSlotDrag = null;
         _onSlotClick = null;
         _selected = -1;
-        MenuManager.Instance?.OnMenuClosed(this);
+        CloseScreen(ref Showed, InventoryMenu);
         OnInventoryClosed.Invoke();
     }
 
@@ -175,8 +171,7 @@ public partial class Inventory
         _storageSlots = chestSlots ?? Array.Empty<InventoryItemSlot>();
         _onChestClick = OnChestItemClick;
         RedrawStorage();
-        Showed = true;
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref Showed, null);
     }
 
     // ----- drawing -----

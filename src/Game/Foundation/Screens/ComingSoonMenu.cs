@@ -36,7 +36,6 @@ public class ComingSoonMenu : MenuController
     /// <summary>Fills the popup with the item and opens it as a screen.</summary>
     public void Show(Sprite? icon, string itemName, string itemType, string description)
     {
-        if (PopupMenu != null) PopupMenu.SetActive(true);
         if (ItemIcon != null)
         {
             ItemIcon.sprite = icon;
@@ -47,17 +46,12 @@ public class ComingSoonMenu : MenuController
         if (ItemNameText != null) ItemNameText.text = itemName ?? "";
         if (ItemTypeText != null) ItemTypeText.text = itemType ?? "";
         if (ItemDescriptionText != null) ItemDescriptionText.text = description ?? "";
-        Showed = true;
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref Showed, PopupMenu);
     }
 
-    public void Close()
-    {
-        bool wasOpen = Showed || (PopupMenu != null && PopupMenu.activeSelf);
-        Showed = false;
-        if (PopupMenu != null) PopupMenu.SetActive(false);
-        if (wasOpen) MenuManager.Instance?.OnMenuClosed(this);
-    }
+    public void Close() => CloseScreen(ref Showed, PopupMenu);
+
+    public override bool CloseByBack() { Close(); return true; }
 
     /// <summary>Builds the screen on a screens canvas: a small card with the picture on the left and a close button.</summary>
     public static ComingSoonMenu Build(Transform canvas)

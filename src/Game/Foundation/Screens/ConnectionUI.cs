@@ -58,21 +58,11 @@ public class ConnectionUI : MenuController
 
     public void Show()
     {
-        Showed = true;
-        if (Menu != null)
-        {
-            Menu.SetActive(true);
-            Zoo.Engine.Tweening.UiTweenAnimation.RestartAll(Menu);
-        }
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref Showed, Menu);
+        if (Menu != null) Zoo.Engine.Tweening.UiTweenAnimation.RestartAll(Menu);
     }
 
-    public void Close()
-    {
-        Showed = false;
-        if (Menu != null) Menu.SetActive(false);
-        MenuManager.Instance?.OnMenuClosed(this);
-    }
+    public void Close() => CloseScreen(ref Showed, Menu);
 
     /// <summary>Builds the screen on its own canvas above everything else.</summary>
     public static ConnectionUI Build(Transform parent)

@@ -12,23 +12,17 @@ public class NPCInteractedMenu : MenuController
 
     protected override void OnEnable()
     {
-        MenuShowed = true;
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref MenuShowed, null);
     }
 
     // A panel hidden by anything else is closed too, or the player would stay frozen with nothing on screen.
     protected override void OnDisable()
     {
-        if (!MenuShowed) return;
-        MenuShowed = false;
-        var mm = MenuManager.Instance;
-        if (mm != null) mm.OnMenuClosed(this);
+        CloseScreen(ref MenuShowed, null);
     }
 
     public void Close()
     {
-        MenuShowed = false;
-        MenuManager.Instance?.OnMenuClosed(this);
-        gameObject.SetActive(false);
+        CloseScreen(ref MenuShowed, gameObject);
     }
 }

@@ -48,20 +48,17 @@ public class UserSettingsMenu : MenuController
     public void Show()
     {
         Refresh();
-        Showed = true;
-        if (PopupMenu != null) PopupMenu.SetActive(true);
-        MenuManager.Instance?.OnMenuShowed(this);
+        ShowScreen(ref Showed, PopupMenu);
     }
 
     public void Close()
     {
-        bool wasOpen = Showed || (PopupMenu != null && PopupMenu.activeSelf);
-        Showed = false;
-        if (PopupMenu != null) PopupMenu.SetActive(false);
-        if (!wasOpen) return;
-        GameData.Save();
-        MenuManager.Instance?.OnMenuClosed(this);
+        // Saved before the registry hears of it: the controls the settings set must be kept first.
+        if (Showed || (PopupMenu != null && PopupMenu.activeSelf)) GameData.Save();
+        CloseScreen(ref Showed, PopupMenu);
     }
+
+    public override bool CloseByBack() { Close(); return true; }
 
     /// <summary>Puts the record's current values on the controls, without raising their change events.</summary>
     public void Refresh()
