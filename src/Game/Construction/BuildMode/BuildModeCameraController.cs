@@ -113,7 +113,80 @@ public partial class BuildModeCameraController : Component, IBuildModeCamera
     /// <summary>The range the settings slider maps the pan and edge-scroll speeds into.</summary>
     public static readonly Vector2 SensitivityRange = new(0.1f, 2f);
 
-    bool _bagKeyPressed;
+    internal bool _bagKeyPressed;
+    public const string BagFullText = BuildingManager.BagFullMessage;
+    public const string PlaceFirstText = "Letakkan Bangunan Ini Di Tempat Yang Benar Terlebih Dahulu";
+    public const string CantLeaveText = "Bangunan baru ini belum berada di tempat yang benar. Pindahkan ke tempat yang hijau, atau keluar sekarang dan pembangunannya dibatalkan.";
+    public const string CantRemoveText = "Habitat ini masih berisi hewan. Pindahkan hewannya terlebih dahulu sebelum menghapus habitat.";
+    /// <summary>How far a click looks for a pick box.</summary>
+    public const float PickDistance = 200f;
+
+    BuildModeCameraMotion? _motion;
+    BuildModeSelection? _selection;
+    BuildModeOperations? _operations;
+    internal BuildModeCameraMotion Motion => _motion ??= new(this);
+    internal BuildModeSelection Selection => _selection ??= new(this);
+    internal BuildModeOperations Operations => _operations ??= new(this);
+
+    // ---------------------------------------------------------------- what the player and other parts call
+
+    protected override void Update() => Motion.Step();
+
+    /// <summary>The + and − buttons: a zoom step that may overshoot a little and then springs back.</summary>
+    public void Zoom(float Increment) => Motion.Zoom(Increment);
+    /// <summary>Two fingers: the change of their distance this frame zooms (deltas: how far each touch moved this frame).</summary>
+    public void Pinch(Vector2 a, Vector2 aDelta, Vector2 b, Vector2 bDelta) => Motion.Pinch(a, aDelta, b, bDelta);
+    /// <summary>The press: remembers where the pointer and the rig were.</summary>
+    public void OnClick() => Motion.OnClick();
+    /// <summary>The road editor starts dragging a handle: the same as a press.</summary>
+    public void ForceStartMove() => Motion.OnClick();
+
+    /// <summary>Whether a new object may be taken up now: not while road mode is on or the spawned building stands invalid.</summary>
+    public bool CanSelect => Selection.CanSelect;
+    /// <summary>Takes the object up: starts its drag, sets the tool panel up for it and saves the layout.</summary>
+    public void Select(Draggable obj) => Selection.Select(obj);
+    /// <summary>Puts the held object down; refused while the spawned building stands invalid.</summary>
+    public void Unselect() => Selection.Unselect();
+    /// <summary>Shows the operations that apply to the held object and hides the rest.</summary>
+    public void RefreshToolPanel() => Selection.RefreshToolPanel();
+    /// <summary>Which of the six operations apply to an object, by position (see <see cref="BuildModeToolPanel"/>).</summary>
+    public bool[] ToolsShownFor(Draggable d) => Selection.ToolsShownFor(d);
+
+    public void Rotate() => Operations.Rotate();
+    public void Upgrade() => Operations.Upgrade();
+    public void Remove() => Operations.Remove();
+    public void Pickup() => Operations.Pickup();
+    public void AskUpgrade() => Operations.AskUpgrade();
+    public void AskRemove() => Operations.AskRemove();
+    public void SyncUpgradeMenu(object? menu = null) => Operations.SyncUpgradeMenu();
+    public void SyncRemoveMenu(object? menu = null) => Operations.SyncRemoveMenu();
+    /// <summary>Opens the bag showing only decorations and booths; dragging a slot brings its object into the zoo.</summary>
+    public void OpenInventory() => Operations.OpenInventory();
+    public void DragItemFromInventory(int slotIdx, InventoryItemSlot slot) => Operations.DragItemFromInventory(slotIdx, slot);
+    /// <summary>Writes the layout (run shortly after an object came out of the bag).</summary>
+    public void SaveData() => SaveLayout();
+    /// <summary>Spawns a building for the player to put down (the architect's habitat); <paramref name="OnValidated"/> runs once it stands valid.</summary>
+    public void Spawn(Func<Transform?, GameObject>? building, Action? OnValidated) => Operations.Spawn(building, OnValidated);
+    /// <summary>Eases the camera over a point (when asked, only when it lies near or past the screen's edge).</summary>
+    public void SetFocus(Vector3 WorldPoint, bool FocusOnlyWhenOffscreen) => Operations.SetFocus(WorldPoint, FocusOnlyWhenOffscreen);
+    public void ToggleRoadMode() => Operations.ToggleRoadMode();
+    /// <summary>Asked by the player's build-mode switch before build mode closes; false keeps it open.</summary>
+    public bool CloseBuildMode() => Operations.CloseBuildMode();
+    /// <summary>The leave-refused screen's "leave anyway": the spawned building is given up and build mode closes.</summary>
+    public void OnCantLeave_LeaveConfirm() => Operations.OnCantLeave_LeaveConfirm();
+    /// <summary>Closes build mode through the player's switch (or directly when the scene has no avatar).</summary>
+    public void LeaveBuildMode() => Operations.LeaveBuildMode();
+
+    /// <summary>The bag in build mode lists only what can be placed: decorations and booths.</summary>
+    public static bool IsPlaceable(InventoryItemSlot slot) => BuildModeOperations.IsPlaceable(slot);
+    /// <summary>Removable: its flag, and for a habitat also another habitat left in the zoo.</summary>
+    public static bool IsRemovable(Draggable d) => BuildModeSelection.IsRemovable(d);
+    /// <summary>What the panel calls the held object.</summary>
+    public static string NameOf(Draggable d) => BuildModeSelection.NameOf(d);
+    /// <summary>Writes the layout into the record and saves it.</summary>
+    public static void SaveLayout() => BuildModeSelection.SaveLayout();
+    /// <summary>Takes away every drag screen left on a placed object.</summary>
+    public static void RemoveAllDragScreen() => BuildModeOperations.RemoveAllDragScreen();
 
     /// <summary>The road editor of the scene, or none.</summary>
     public static IRoadEditor? Roads => RoadEditor.Current;
@@ -124,9 +197,9 @@ public partial class BuildModeCameraController : Component, IBuildModeCamera
     /// <summary>The held object's operations row.</summary>
     public BuildModeToolPanel? ToolPanel => DragToolUI != null ? DragToolUI.GetComponent<BuildModeToolPanel>() : null;
 
-    static float RealTime => Time.unscaledTime;
+    internal static float RealTime => Time.unscaledTime;
 
-    static bool MenuShown => MenuManager.Instance is { HasMenuShowed: true };
+    internal static bool MenuShown => MenuManager.Instance is { HasMenuShowed: true };
 
     // ---------------------------------------------------------------- lifecycle
 
@@ -141,7 +214,7 @@ public partial class BuildModeCameraController : Component, IBuildModeCamera
 
     protected override void OnDestroy()
     {
-        SetRenderFeatures(roadMode: false);
+        Operations.SetRenderFeatures(roadMode: false);
         _instance.Clear(this);
     }
 
@@ -163,7 +236,7 @@ public partial class BuildModeCameraController : Component, IBuildModeCamera
     protected override void OnDisable()
     {
         // Switched off without asking first: nothing stays half-held.
-        if (DraggedObject != null) PutDownHeld();
+        if (DraggedObject != null) Selection.PutDownHeld();
         DraggedObject = null;
         Dragging = false;
         _bagKeyPressed = false;
@@ -181,12 +254,12 @@ public partial class BuildModeCameraController : Component, IBuildModeCamera
         if (DraggingSpawnedBuilding && SpawnedBuilding != null && !SpawnedBuilding.IsValidPosition())
         {
             OnForceLeave.Invoke();
-            RemoveSpawnedBuilding();
+            Operations.RemoveSpawnedBuilding();
             SaveLayout();
         }
         if (DraggedInventoryItemObject != null && !DraggedInventoryItemObject.IsValidPosition())
         {
-            ReturnFreshObjectToBag();
+            Selection.ReturnFreshObjectToBag();
             SaveLayout();
         }
     }

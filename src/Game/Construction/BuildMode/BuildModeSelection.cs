@@ -5,10 +5,13 @@ using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Construction;
 
-public partial class BuildModeCameraController
+/// <summary>What is held in build mode: the click that picks or puts down, the object brought from the bag, the spawned building and the tool panel that follows the held object. A part of <see cref="BuildModeCameraController"/>, which is its front.</summary>
+internal sealed class BuildModeSelection
 {
-    /// <summary>How far a click looks for a pick box.</summary>
-    public const float PickDistance = 200f;
+    readonly BuildModeCameraController c;
+
+    public BuildModeSelection(BuildModeCameraController controller) => c = controller;
+
     static readonly int PickMask = Layers.GetMask("BuildingDragCollider");
 
     /// <summary>
@@ -16,22 +19,22 @@ public partial class BuildModeCameraController
     /// spot goes back into the bag; the spawned building standing valid is accepted; then the pick box
     /// under the pointer is selected, or the held object is put down.
     /// </summary>
-    void ReleaseStep()
+    internal void ReleaseStep()
     {
-        if (RealTime - LastClickDownTime < DragThreshold)
+        if (BuildModeCameraController.RealTime - c.LastClickDownTime < c.DragThreshold)
         {
-            var held = DraggedObject;
-            if (held != null && held == DraggedInventoryItemObject && !held.IsValidPosition())
+            var held = c.DraggedObject;
+            if (held != null && held == c.DraggedInventoryItemObject && !held.IsValidPosition())
                 ReturnFreshObjectToBag();
 
             AcceptSpawnedIfValid();
 
-            DraggedInventoryItemObject = null;
-            DraggedInventoryItem = null;
+            c.DraggedInventoryItemObject = null;
+            c.DraggedInventoryItem = null;
 
             Physics.SyncTransforms();
-            var ray = ScreenRay(Input.mousePosition);
-            if (Physics.Raycast(ray, out var hit, PickDistance, PickMask, QueryTriggerInteraction.Collide))
+            var ray = c.ScreenRay(Input.mousePosition);
+            if (Physics.Raycast(ray, out var hit, BuildModeCameraController.PickDistance, PickMask, QueryTriggerInteraction.Collide))
             {
                 Unselect();
                 var picked = hit.collider != null ? hit.collider.transform.parent?.gameObject.GetComponent<Draggable>() : null;
@@ -39,32 +42,32 @@ public partial class BuildModeCameraController
             }
             else Unselect();
         }
-        Dragging = false;
-        TargetPosition = ClampedPosition;
+        c.Dragging = false;
+        c.TargetPosition = c.ClampedPosition;
     }
 
     /// <summary>Whether a new object may be taken up now: not while road mode is on or the spawned building stands invalid.</summary>
-    public bool CanSelect => !RoadModeActive && !SpawnedBuildingBlocks();
+    public bool CanSelect => !BuildModeCameraController.RoadModeActive && !SpawnedBuildingBlocks();
 
     /// <summary>The spawned building is being put down and the held object stands at an invalid spot.</summary>
-    bool SpawnedBuildingBlocks()
-        => DraggingSpawnedBuilding && DraggedObject != null && !DraggedObject.IsValidPosition();
+    internal bool SpawnedBuildingBlocks()
+        => c.DraggingSpawnedBuilding && c.DraggedObject != null && !c.DraggedObject.IsValidPosition();
 
     /// <summary>Takes the object up: starts its drag, sets the tool panel up for it and saves the layout.</summary>
     public void Select(Draggable obj)
     {
         if (obj == null || !CanSelect) return;
         // Whatever was held before is put down first, so no drag is left open.
-        if (DraggedObject != null && DraggedObject != obj) Unselect();
-        if (DraggedObject != null && DraggedObject != obj) return;
+        if (c.DraggedObject != null && c.DraggedObject != obj) Unselect();
+        if (c.DraggedObject != null && c.DraggedObject != obj) return;
 
-        DraggedObject = obj;
+        c.DraggedObject = obj;
         obj.StartDrag();
         RefreshToolPanel();
-        DraggingSpawnedBuilding = false;
+        c.DraggingSpawnedBuilding = false;
         SaveLayout();
-        if (obj.Upgradeable) SyncUpgradeMenu();
-        if (obj.Removeable) SyncRemoveMenu();
+        if (obj.Upgradeable) c.SyncUpgradeMenu();
+        if (obj.Removeable) c.SyncRemoveMenu();
     }
 
     /// <summary>
@@ -76,19 +79,19 @@ public partial class BuildModeCameraController
     {
         if (SpawnedBuildingBlocks()) return;
         PutDownHeld();
-        DraggedObject = null;
+        c.DraggedObject = null;
         RefreshToolPanel();
         SaveLayout();
     }
 
     /// <summary>The spawned building is held and stands valid: it is accepted (once) and becomes an ordinary placed object.</summary>
-    void AcceptSpawnedIfValid()
+    internal void AcceptSpawnedIfValid()
     {
-        var held = DraggedObject;
-        if (held == null || held != SpawnedBuilding || !held.IsValidPosition()) return;
-        var validated = OnSpawnValidated;
-        OnSpawnValidated = null;
-        SpawnedBuilding = null;
+        var held = c.DraggedObject;
+        if (held == null || held != c.SpawnedBuilding || !held.IsValidPosition()) return;
+        var validated = c.OnSpawnValidated;
+        c.OnSpawnValidated = null;
+        c.SpawnedBuilding = null;
         validated?.Invoke();
     }
 
@@ -96,12 +99,12 @@ public partial class BuildModeCameraController
     /// Ends the held object's drag; a fresh object from the bag at an invalid spot goes back into the bag,
     /// and the spawned building put down at a valid spot (the "done" button, say) is accepted as a click would.
     /// </summary>
-    void PutDownHeld()
+    internal void PutDownHeld()
     {
-        var held = DraggedObject;
+        var held = c.DraggedObject;
         if (held == null) return;
         AcceptSpawnedIfValid();
-        if (held == DraggedInventoryItemObject && !held.IsValidPosition())
+        if (held == c.DraggedInventoryItemObject && !held.IsValidPosition())
         {
             ReturnFreshObjectToBag();
             return;
@@ -114,42 +117,42 @@ public partial class BuildModeCameraController
     /// unit goes back into the bag. Should the bag have filled up meanwhile, the object stays in the zoo
     /// where its drag began rather than be lost.
     /// </summary>
-    void ReturnFreshObjectToBag()
+    internal void ReturnFreshObjectToBag()
     {
-        var fresh = DraggedInventoryItemObject;
-        var item = DraggedInventoryItem ?? (fresh != null ? fresh.ItemReference : null);
-        DraggedInventoryItemObject = null;
-        DraggedInventoryItem = null;
+        var fresh = c.DraggedInventoryItemObject;
+        var item = c.DraggedInventoryItem ?? (fresh != null ? fresh.ItemReference : null);
+        c.DraggedInventoryItemObject = null;
+        c.DraggedInventoryItem = null;
         if (fresh == null) return;
         var bag = Inventory.Instance;
         var manager = BuildingManager.Instance;
         if (manager == null || (item is not null && (bag == null || !bag.CheckSlot(item, 1))))
         {
-            InGameNotification.Push(BagFullText, InGameNotificationType.Warning);
+            InGameNotification.Push(BuildModeCameraController.BagFullText, InGameNotificationType.Warning);
             fresh.EndDrag();
             return;
         }
         if (fresh.ItemReference is null) fresh.ItemReference = item;
-        if (DraggedObject == fresh) DraggedObject = null;
+        if (c.DraggedObject == fresh) c.DraggedObject = null;
         manager.ReturnToBag(fresh);
     }
 
     /// <summary>Shows the operations that apply to the held object and hides the rest.</summary>
     public void RefreshToolPanel()
     {
-        var panel = ToolPanel;
-        var held = DraggedObject;
-        var tools = panel?.Tools ?? (DragToolUI != null && DragToolUI.transform.childCount > 0 ? DragToolUI.transform.GetChild(0).gameObject : null);
+        var panel = c.ToolPanel;
+        var held = c.DraggedObject;
+        var tools = panel?.Tools ?? (c.DragToolUI != null && c.DragToolUI.transform.childCount > 0 ? c.DragToolUI.transform.GetChild(0).gameObject : null);
         if (panel != null)
         {
-            if (panel.RoadButton != null) panel.RoadButton.gameObject.SetActive(Roads is not null);
+            if (panel.RoadButton != null) panel.RoadButton.gameObject.SetActive(BuildModeCameraController.Roads is not null);
             panel.ArrangeSideBar();
         }
         if (tools == null) return;
         if (held == null)
         {
             tools.SetActive(false);
-            panel?.SetHint(RoadModeActive ? BuildModeToolPanel.HintRoad : BuildModeToolPanel.HintIdle);
+            panel?.SetHint(BuildModeCameraController.RoadModeActive ? BuildModeToolPanel.HintRoad : BuildModeToolPanel.HintIdle);
             return;
         }
         tools.SetActive(true);
@@ -161,7 +164,7 @@ public partial class BuildModeCameraController
             t.GetChild(i).gameObject.SetActive(shown[i]);
         }
         if (panel == null) return;
-        panel.SetHint(held == SpawnedBuilding ? BuildModeToolPanel.HintSpawned : BuildModeToolPanel.HintHeld);
+        panel.SetHint(held == c.SpawnedBuilding ? BuildModeToolPanel.HintSpawned : BuildModeToolPanel.HintHeld);
         panel.ShowHeld(NameOf(held), held.Upgradeable ? BuildingManager.UpgradePrice(held) : 0,
             held is Habitat or Decoration or SellerBooth ? BuildingManager.RemovalRefund(held) : null);
     }
@@ -172,8 +175,8 @@ public partial class BuildModeCameraController
     /// </summary>
     public bool[] ToolsShownFor(Draggable d)
     {
-        bool fresh = d == DraggedInventoryItemObject;
-        bool spawned = d == SpawnedBuilding;
+        bool fresh = d == c.DraggedInventoryItemObject;
+        bool spawned = d == c.SpawnedBuilding;
         bool booth = d is SellerBooth;
         bool removable = IsRemovable(d);
         bool toBag = !fresh && !spawned && BuildingManager.CanPickup(d);
@@ -212,7 +215,7 @@ public partial class BuildModeCameraController
     }
 
     /// <summary>Takes a decoration or booth out of the building register (habitats take themselves out).</summary>
-    static void TakeOutOfRegister(Draggable d) => BuildingManager.Instance?.TakeOut(d);
+    internal static void TakeOutOfRegister(Draggable d) => BuildingManager.Instance?.TakeOut(d);
 
     /// <summary>Writes the layout into the record and saves it.</summary>
     public static void SaveLayout()

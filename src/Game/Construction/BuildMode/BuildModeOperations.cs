@@ -8,17 +8,18 @@ using Zoo.Game.Player;
 
 namespace Zoo.Game.Construction;
 
-public partial class BuildModeCameraController
+/// <summary>The build-mode operations on the held object (turn, upgrade, remove, into the bag), the bag's drag-out, the spawned building, road mode, leaving build mode and the confirmation screens. A part of <see cref="BuildModeCameraController"/>, which is its front.</summary>
+internal sealed class BuildModeOperations
 {
-    public const string BagFullText = BuildingManager.BagFullMessage;
-    public const string PlaceFirstText = "Letakkan Bangunan Ini Di Tempat Yang Benar Terlebih Dahulu";
-    public const string CantLeaveText = "Bangunan baru ini belum berada di tempat yang benar. Pindahkan ke tempat yang hijau, atau keluar sekarang dan pembangunannya dibatalkan.";
-    public const string CantRemoveText = "Habitat ini masih berisi hewan. Pindahkan hewannya terlebih dahulu sebelum menghapus habitat.";
+    readonly BuildModeCameraController c;
+
+    public BuildModeOperations(BuildModeCameraController controller) => c = controller;
+
 
     /// <summary>Turns the held object a quarter turn.</summary>
     public void Rotate()
     {
-        if (DraggedObject != null) DraggedObject.Rotate();
+        if (c.DraggedObject != null) c.DraggedObject.Rotate();
     }
 
     /// <summary>
@@ -28,17 +29,17 @@ public partial class BuildModeCameraController
     /// </summary>
     public void Upgrade()
     {
-        var d = DraggedObject;
+        var d = c.DraggedObject;
         var manager = BuildingManager.Instance;
         if (d == null || !d.Upgradeable || manager == null) return;
-        if ((d == DraggedInventoryItemObject || d == SpawnedBuilding) && !d.IsValidPosition())
+        if ((d == c.DraggedInventoryItemObject || d == c.SpawnedBuilding) && !d.IsValidPosition())
         {
-            InGameNotification.Push(PlaceFirstText, InGameNotificationType.Warning);
+            InGameNotification.Push(BuildModeCameraController.PlaceFirstText, InGameNotificationType.Warning);
             return;
         }
         if (!manager.TryUpgrade(d)) return;
-        Unselect();
-        SaveLayout();
+        c.Unselect();
+        BuildModeCameraController.SaveLayout();
     }
 
     /// <summary>
@@ -47,15 +48,15 @@ public partial class BuildModeCameraController
     /// </summary>
     public void Remove()
     {
-        var d = DraggedObject;
+        var d = c.DraggedObject;
         var manager = BuildingManager.Instance;
-        if (d == null || !d.Removeable || d == SpawnedBuilding || manager == null) return;
-        bool fresh = d == DraggedInventoryItemObject;
+        if (d == null || !d.Removeable || d == c.SpawnedBuilding || manager == null) return;
+        bool fresh = d == c.DraggedInventoryItemObject;
         switch (manager.TryRemove(d))
         {
             case RemoveResult.HasAnimals:
-                CantRemoveMenu?.SetContent(CantRemoveText, null);
-                CantRemoveMenu?.Show();
+                c.CantRemoveMenu?.SetContent(BuildModeCameraController.CantRemoveText, null);
+                c.CantRemoveMenu?.Show();
                 return;
             case RemoveResult.Removed:
                 break;
@@ -64,37 +65,37 @@ public partial class BuildModeCameraController
         }
         if (fresh)
         {
-            DraggedInventoryItemObject = null;
-            DraggedInventoryItem = null;
+            c.DraggedInventoryItemObject = null;
+            c.DraggedInventoryItem = null;
         }
-        DraggedObject = null;
-        Unselect();
-        SaveLayout();
+        c.DraggedObject = null;
+        c.Unselect();
+        BuildModeCameraController.SaveLayout();
     }
 
     /// <summary>Puts the held decoration or level-1 booth back into the bag as its item; nothing when the bag is full.</summary>
     public void Pickup()
     {
-        var d = DraggedObject;
+        var d = c.DraggedObject;
         var manager = BuildingManager.Instance;
-        if (d == null || d == DraggedInventoryItemObject || d == SpawnedBuilding || manager == null) return;
+        if (d == null || d == c.DraggedInventoryItemObject || d == c.SpawnedBuilding || manager == null) return;
         if (d is not (Decoration or SellerBooth) || d.ItemReference is null) return;
         if (!manager.TryPickup(d))
         {
             if (Inventory.Instance is { } bag && !bag.CheckSlot(d.ItemReference, 1))
-                InGameNotification.Push(BagFullText, InGameNotificationType.Warning);
+                InGameNotification.Push(BuildModeCameraController.BagFullText, InGameNotificationType.Warning);
             return;
         }
-        DraggedObject = null;
-        Unselect();
-        SaveLayout();
+        c.DraggedObject = null;
+        c.Unselect();
+        BuildModeCameraController.SaveLayout();
     }
 
     /// <summary>Opens the bag showing only decorations and booths; dragging a slot brings its object into the zoo.</summary>
     public void OpenInventory()
     {
         var bag = Inventory.Instance;
-        if (bag == null || RoadModeActive) return;
+        if (bag == null || BuildModeCameraController.RoadModeActive) return;
         bag.Open();
         bag.Show(IsPlaceable, DragItemFromInventory, null, false);
     }
@@ -112,9 +113,9 @@ public partial class BuildModeCameraController
         var item = slot?.Item;
         var bag = Inventory.Instance;
         if (item is null || bag == null || !IsPlaceable(slot!)) return;
-        if (!CanSelect)
+        if (!c.CanSelect)
         {
-            if (DraggingSpawnedBuilding) InGameNotification.Push(PlaceFirstText, InGameNotificationType.Warning);
+            if (c.DraggingSpawnedBuilding) InGameNotification.Push(BuildModeCameraController.PlaceFirstText, InGameNotificationType.Warning);
             return;
         }
         var make = item switch
@@ -130,9 +131,9 @@ public partial class BuildModeCameraController
         }
         var manager = BuildingManager.Instance;
         var parent = item is DecorationItem
-            ? DecorationParent ?? manager?.DecorationsParent
-            : BoothsParent ?? manager?.BoothsParent;
-        var d = PlaceableTemplates.Spawn(make, parent, GroundPointUnderPointer(), Quaternion.Identity);
+            ? c.DecorationParent ?? manager?.DecorationsParent
+            : c.BoothsParent ?? manager?.BoothsParent;
+        var d = PlaceableTemplates.Spawn(make, parent, c.GroundPointUnderPointer(), Quaternion.Identity);
         if (d == null)
         {
             Debug.LogWarning($"THE OBJECT OF ITEM {item.Key} IS NOT A PLACED OBJECT; IT STAYS IN THE BAG");
@@ -140,25 +141,25 @@ public partial class BuildModeCameraController
         }
         if (d.ItemReference is null) d.ItemReference = item;
 
-        DraggedInventoryItemObject = d;
+        c.DraggedInventoryItemObject = d;
         bag.Take(item, 1);
         d.OnBaseAwake();
         d.SetLevel(1);
-        DraggedInventoryItem = item;
-        Select(d);
+        c.DraggedInventoryItem = item;
+        c.Select(d);
         bag.Close();
-        StartCoroutine(SaveDataLater(0.1f));
-        OnClick();
+        c.StartCoroutine(SaveDataLater(0.1f));
+        c.OnClick();
     }
 
-    IEnumerator SaveDataLater(float seconds)
+    internal IEnumerator SaveDataLater(float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
         SaveData();
     }
 
     /// <summary>Writes the layout (run shortly after an object came out of the bag).</summary>
-    public void SaveData() => SaveLayout();
+    public void SaveData() => BuildModeCameraController.SaveLayout();
 
     /// <summary>
     /// Spawns a new building for the player to put down (the architect's habitat): made under the screen
@@ -168,20 +169,20 @@ public partial class BuildModeCameraController
     public void Spawn(Func<Transform?, GameObject>? building, Action? OnValidated)
     {
         if (building is null) return;
-        if (!gameObject.activeInHierarchy)
+        if (!c.gameObject.activeInHierarchy)
         {
             Debug.LogWarning("BUILD MODE IS NOT OPEN; NOTHING SPAWNED");
             return;
         }
-        OnSpawnValidated = OnValidated;
-        StartCoroutine(ISpawn(building));
+        c.OnSpawnValidated = OnValidated;
+        c.StartCoroutine(ISpawn(building));
     }
 
-    IEnumerator ISpawn(Func<Transform?, GameObject> building)
+    internal IEnumerator ISpawn(Func<Transform?, GameObject> building)
     {
-        while (RealTime - ActiveTime <= 0.3f) yield return null;
-        var parent = BuildingParent ?? BuildingManager.Instance?.HabitatsParent;
-        var d = PlaceableTemplates.Spawn(building, parent, GroundPointAtViewport(new Vector2(0.5f, 0.5f)), Quaternion.Identity);
+        while (BuildModeCameraController.RealTime - c.ActiveTime <= 0.3f) yield return null;
+        var parent = c.BuildingParent ?? BuildingManager.Instance?.HabitatsParent;
+        var d = PlaceableTemplates.Spawn(building, parent, c.GroundPointAtViewport(new Vector2(0.5f, 0.5f)), Quaternion.Identity);
         if (d == null)
         {
             Debug.LogWarning("THE SPAWNED TEMPLATE IS NOT A PLACED OBJECT");
@@ -189,41 +190,41 @@ public partial class BuildModeCameraController
         }
         d.OnBaseAwake();
         d.SetLevel(1);
-        SpawnedBuilding = d;
-        Select(d);
-        DraggingSpawnedBuilding = true;
-        RefreshToolPanel();
-        TargetPosition = transform.position;
-        ClampedPosition = ClampIntoBounds(TargetPosition);
-        SaveLayout();
+        c.SpawnedBuilding = d;
+        c.Select(d);
+        c.DraggingSpawnedBuilding = true;
+        c.RefreshToolPanel();
+        c.TargetPosition = c.transform.position;
+        c.ClampedPosition = c.ClampIntoBounds(c.TargetPosition);
+        BuildModeCameraController.SaveLayout();
     }
 
     /// <summary>Eases the camera over a point (when asked, only when it lies near or past the screen's edge).</summary>
     public void SetFocus(Vector3 WorldPoint, bool FocusOnlyWhenOffscreen)
     {
-        var p = WorldToViewport(WorldPoint);
-        var pos = transform.position;
-        var bx = MinMaxXPosition;
-        var bz = MinMaxZPosition;
-        float mx = ObjectDragEdgeDistanceX, my = ObjectDragEdgeDistanceY;
+        var p = c.WorldToViewport(WorldPoint);
+        var pos = c.transform.position;
+        var bx = c.MinMaxXPosition;
+        var bz = c.MinMaxZPosition;
+        float mx = c.ObjectDragEdgeDistanceX, my = c.ObjectDragEdgeDistanceY;
         bool offscreen = (p.X < mx && pos.X > bx.X) || (p.X > 1f - mx && pos.X < bx.Y)
                          || (p.Y < my && pos.Z > bz.X) || (p.Y > 1f - my && pos.Z < bz.Y);
         if (FocusOnlyWhenOffscreen && !offscreen) return;
-        TargetPosition = new Vector3(WorldPoint.X, pos.Y, WorldPoint.Z);
-        ClampedPosition = ClampIntoBounds(TargetPosition);
+        c.TargetPosition = new Vector3(WorldPoint.X, pos.Y, WorldPoint.Z);
+        c.ClampedPosition = c.ClampIntoBounds(c.TargetPosition);
         // The settle step eases towards the target only once something has moved the camera.
-        Dragged = true;
+        c.Dragged = true;
     }
 
     /// <summary>Switches road mode on (putting the held object down first) or asks it to close.</summary>
     public void ToggleRoadMode()
     {
-        var roads = Roads;
+        var roads = BuildModeCameraController.Roads;
         if (roads is null) return;
         if (!roads.Active)
         {
-            Unselect();
-            if (DraggedObject != null) return;
+            c.Unselect();
+            if (c.DraggedObject != null) return;
             roads.StartBuild();
         }
         else if (!roads.EndBuild(false))
@@ -232,19 +233,19 @@ public partial class BuildModeCameraController
             {
                 roads.EndBuild(true);
                 SetRenderFeatures(roads.Active);
-                RefreshToolPanel();
+                c.RefreshToolPanel();
             });
         }
         SetRenderFeatures(roads.Active);
-        RefreshToolPanel();
+        c.RefreshToolPanel();
     }
 
     /// <summary>The holes and the normal look are on outside road mode; the road overlay inside it.</summary>
-    void SetRenderFeatures(bool roadMode)
+    internal void SetRenderFeatures(bool roadMode)
     {
-        RF_BuildingHole.SetActive(!roadMode);
-        RF_BuildingNormal.SetActive(!roadMode);
-        RF_BuildingRoad.SetActive(roadMode);
+        c.RF_BuildingHole.SetActive(!roadMode);
+        c.RF_BuildingNormal.SetActive(!roadMode);
+        c.RF_BuildingRoad.SetActive(roadMode);
     }
 
     /// <summary>
@@ -254,24 +255,24 @@ public partial class BuildModeCameraController
     /// </summary>
     public bool CloseBuildMode()
     {
-        if (SpawnedBuildingBlocks())
+        if (c.Selection.SpawnedBuildingBlocks())
         {
-            CantLeaveMenu?.SetContent(CantLeaveText, null);
-            CantLeaveMenu?.Show();
+            c.CantLeaveMenu?.SetContent(BuildModeCameraController.CantLeaveText, null);
+            c.CantLeaveMenu?.Show();
             return false;
         }
-        PutDownHeld();
-        DraggedObject = null;
-        RefreshToolPanel();
+        c.Selection.PutDownHeld();
+        c.DraggedObject = null;
+        c.RefreshToolPanel();
 
-        var roads = Roads;
+        var roads = BuildModeCameraController.Roads;
         if (roads is null || !roads.Active || roads.EndBuild(false))
         {
             SetRenderFeatures(roadMode: false);
-            OnForceLeave.RemoveAllListeners();
-            OnBuildClosed.Invoke();
-            OnBuildClosed.RemoveAllListeners();
-            SaveLayout();
+            c.OnForceLeave.RemoveAllListeners();
+            c.OnBuildClosed.Invoke();
+            c.OnBuildClosed.RemoveAllListeners();
+            BuildModeCameraController.SaveLayout();
             SyncGun();
             RemoveAllDragScreen();
             return true;
@@ -285,23 +286,23 @@ public partial class BuildModeCameraController
     /// <summary>The leave-refused screen's "leave anyway": the spawned building is given up and build mode closes.</summary>
     public void OnCantLeave_LeaveConfirm()
     {
-        OnForceLeave.Invoke();
-        if (DraggingSpawnedBuilding && SpawnedBuilding != null && !SpawnedBuilding.IsValidPosition()) RemoveSpawnedBuilding();
-        DraggingSpawnedBuilding = false;
+        c.OnForceLeave.Invoke();
+        if (c.DraggingSpawnedBuilding && c.SpawnedBuilding != null && !c.SpawnedBuilding.IsValidPosition()) RemoveSpawnedBuilding();
+        c.DraggingSpawnedBuilding = false;
         LeaveBuildMode();
     }
 
     /// <summary>Takes the spawned building out of the zoo (no money changes hands here).</summary>
-    void RemoveSpawnedBuilding()
+    internal void RemoveSpawnedBuilding()
     {
-        var spawned = SpawnedBuilding;
-        SpawnedBuilding = null;
-        OnSpawnValidated = null;
+        var spawned = c.SpawnedBuilding;
+        c.SpawnedBuilding = null;
+        c.OnSpawnValidated = null;
         if (spawned == null) return;
-        TakeOutOfRegister(spawned);
-        if (DraggedObject == spawned) DraggedObject = null;
+        BuildModeSelection.TakeOutOfRegister(spawned);
+        if (c.DraggedObject == spawned) c.DraggedObject = null;
         spawned.Remove();
-        RefreshToolPanel();
+        c.RefreshToolPanel();
     }
 
     /// <summary>Closes build mode through the player's switch (or directly when the scene has no avatar).</summary>
@@ -313,10 +314,10 @@ public partial class BuildModeCameraController
             player.ToggleBuildMode(false);
             return;
         }
-        if (gameObject.activeSelf && CloseBuildMode()) gameObject.SetActive(false);
+        if (c.gameObject.activeSelf && CloseBuildMode()) c.gameObject.SetActive(false);
     }
 
-    static void SyncGun()
+    internal static void SyncGun()
     {
         var player = PlayerController.Instance;
         var gun = player != null && player.GunController != null ? player.GunController : EngineObject.FindAnyObjectOfType<PlayerGunController>();
@@ -342,42 +343,42 @@ public partial class BuildModeCameraController
     /// <summary>Fills the upgrade screen for the held object (its text with the price of the next level, and its picture).</summary>
     public void SyncUpgradeMenu(object? menu = null)
     {
-        var d = DraggedObject;
+        var d = c.DraggedObject;
         if (d == null) return;
         string text = BuildingManager.UpgradeText(d);
         if (text.Length == 0) return;
         var picture = BuildingManager.UpgradeIcon(d);
-        if (UpgradeConfirmationMenuText != null) UpgradeConfirmationMenuText.text = text;
-        if (UpgradeConfirmationThumbnail != null) UpgradeConfirmationThumbnail.sprite = picture;
-        UpgradeConfirmationMenu?.SetContent(text, picture);
+        if (c.UpgradeConfirmationMenuText != null) c.UpgradeConfirmationMenuText.text = text;
+        if (c.UpgradeConfirmationThumbnail != null) c.UpgradeConfirmationThumbnail.sprite = picture;
+        c.UpgradeConfirmationMenu?.SetContent(text, picture);
     }
 
     /// <summary>Fills the removal screen for the held object (its text with the refund, and its picture).</summary>
     public void SyncRemoveMenu(object? menu = null)
     {
-        var d = DraggedObject;
+        var d = c.DraggedObject;
         if (d == null) return;
         string text = BuildingManager.RemoveText(d);
         if (text.Length == 0) return;
         var picture = BuildingManager.RemoveIcon(d);
-        if (RemoveConfirmationMenuText != null) RemoveConfirmationMenuText.text = text;
-        if (RemoveConfirmationThumbnail != null) RemoveConfirmationThumbnail.sprite = picture;
-        RemoveConfirmationMenu?.SetContent(text, picture);
+        if (c.RemoveConfirmationMenuText != null) c.RemoveConfirmationMenuText.text = text;
+        if (c.RemoveConfirmationThumbnail != null) c.RemoveConfirmationThumbnail.sprite = picture;
+        c.RemoveConfirmationMenu?.SetContent(text, picture);
     }
 
     /// <summary>The upgrade button: the confirmation screen for the held object (its confirm upgrades).</summary>
     public void AskUpgrade()
     {
-        if (DraggedObject == null || !DraggedObject.Upgradeable) return;
+        if (c.DraggedObject == null || !c.DraggedObject.Upgradeable) return;
         SyncUpgradeMenu();
-        if (UpgradeConfirmationMenu != null) UpgradeConfirmationMenu.Show();
+        if (c.UpgradeConfirmationMenu != null) c.UpgradeConfirmationMenu.Show();
         else Upgrade();
     }
 
     /// <summary>The remove button: the refused screen for a habitat with animals, else the confirmation screen (its confirm removes).</summary>
     public void AskRemove()
     {
-        var d = DraggedObject;
+        var d = c.DraggedObject;
         if (d == null || !d.Removeable) return;
         if (d is Habitat { HasAnimals: true })
         {
@@ -385,7 +386,7 @@ public partial class BuildModeCameraController
             return;
         }
         SyncRemoveMenu();
-        if (RemoveConfirmationMenu != null) RemoveConfirmationMenu.Show();
+        if (c.RemoveConfirmationMenu != null) c.RemoveConfirmationMenu.Show();
         else Remove();
     }
 }
