@@ -24,7 +24,7 @@ public abstract class MenuController : Component
     protected override void Awake() => MenuManager.Register(this);
 
     /// <summary>Opens the screen: its flag set, its panel shown, the registry told.</summary>
-    protected void ShowScreen(ref bool shown, GameObject? panel)
+    protected internal void ShowScreen(ref bool shown, GameObject? panel)
     {
         shown = true;
         if (panel != null) panel.SetActive(true);
@@ -32,7 +32,7 @@ public abstract class MenuController : Component
     }
 
     /// <summary>Closes the screen; the registry hears of it only when it was open. Answers whether it was.</summary>
-    protected bool CloseScreen(ref bool shown, GameObject? panel)
+    protected internal bool CloseScreen(ref bool shown, GameObject? panel)
     {
         bool wasOpen = shown || (panel != null && panel.activeSelf);
         shown = false;

@@ -62,14 +62,9 @@ public class Storage : Component
     /// <summary>One unit into the first free slot or unfilled stack of the item.</summary>
     public bool Insert(InventoryItem Item)
     {
-        if (Item is null) return false;
-        foreach (var s in Items)
-        {
-            if (s is null) continue;
-            if (s.IsFree) { s.Set(Item, 1); SaveData(); return true; }
-            if (s.CanStack(Item)) { s.Count++; SaveData(); return true; }
-        }
-        return false;
+        if (Item is null || !SlotRules.PlaceOne(Items, Item)) return false;
+        SaveData();
+        return true;
     }
 
     /// <summary>All <paramref name="Count"/> units or none.</summary>
@@ -82,49 +77,22 @@ public class Storage : Component
     }
 
     /// <summary>Whether that many units fit: a full stack per free slot plus what each stack of the item still takes.</summary>
-    public bool CheckSlot(InventoryItem Item, int Count)
-    {
-        if (Item is null) return false;
-        long room = 0;
-        foreach (var s in Items)
-        {
-            if (s is null) continue;
-            if (s.IsFree) room += Item.StackLimit;
-            else if (s.CanStack(Item)) room += Item.StackLimit - s.Count;
-        }
-        return Count <= room;
-    }
+    public bool CheckSlot(InventoryItem Item, int Count) => Item is not null && Count <= SlotRules.Room(Items, Item);
 
     public void Take(int idx, int Count)
     {
-        if (idx < 0 || idx >= Items.Count) return;
-        var s = Items[idx];
-        if (s is not { HasItem: true }) return;
-        s.Count -= Count;
-        if (s.Count <= 0) s.Clear();
-        SaveData();
+        if (SlotRules.TakeAt(Items, idx, Count)) SaveData();
     }
 
     /// <summary>One unit of the first pocket item with the tag; none when there is none.</summary>
     public InventoryItem? Take(string itemTag)
     {
-        foreach (var s in Items)
-        {
-            if (s is not { HasItem: true } || !PocketItem.ItemHasTag(s.Item, itemTag)) continue;
-            var item = s.Item!;
-            s.Remove(1);
-            SaveData();
-            return item;
-        }
-        return null;
+        var item = SlotRules.TakeTagged(Items, itemTag);
+        if (item is not null) SaveData();
+        return item;
     }
 
-    public bool HasItem(string Tag)
-    {
-        foreach (var s in Items)
-            if (s is { HasItem: true } && PocketItem.ItemHasTag(s.Item, Tag)) return true;
-        return false;
-    }
+    public bool HasItem(string Tag) => SlotRules.HasTagged(Items, Tag);
 
     /// <summary>The slots as save records, one per slot (an empty slot has an empty key).</summary>
     public List<InventoryItemData> ItemsData => Items.Select(s => s?.ToData() ?? new InventoryItemData()).ToList();

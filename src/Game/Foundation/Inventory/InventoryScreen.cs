@@ -9,36 +9,12 @@ using Zoo.Game.Player;
 
 namespace Zoo.Game.Foundation;
 
-// The bag screen: the slot grid, the equip slot, the item panel, the sell confirmation and the chest view.
-public partial class Inventory
+/// <summary>The bag screen: the slot grid, the equip slot, the item panel, the sell confirmation and the chest view. A part of <see cref="Inventory"/>, which is its front.</summary>
+internal sealed class InventoryScreen
 {
-    // Item panel parts (set by the builder).
-    public GameObject? InfoPanel;
-    public Label? InfoHintText;
-    public Image? ItemIconImage;
-    public Label? ItemNameText;
-    public Label? ItemTypeText;
-    public Label? ItemCountText;
-    public Label? ItemDescriptionText;
-    public Label? ItemPriceText;
-    public Label? ItemWarningText;
-    public GameObject? ItemButtonRow;
-    public Button? EquipButton;
-    public Button? SellButton;
-    public Button? DropButton;
-    public Label? SellConfirmationText;
-    public Button? SellConfirmButton;
-    public Button? SellCancelButton;
-    public Label? EquipNameText;
-    public Label? CapacityText;
-    /// <summary>Makes slot element i under a grid parent when the bag has more slots than elements.</summary>
-    public Func<Transform, int, InventorySlotView>? SlotFactory;
+    readonly Inventory c;
 
-    public const string HintDefault = "Pilih barang untuk melihat keterangannya.";
-    public const string HintDrag = "Seret dekorasi atau warung ke kebun binatang untuk menaruhnya.";
-    public const string HintPick = "Pilih barang yang ingin dipakai.";
-    public const string EmptyEquipText = "Belum ada senjata terpasang";
-    public const string SellPrefix = "Jual Item Ini Seharga ";
+    public InventoryScreen(Inventory inventory) => c = inventory;
 
     Func<InventoryItemSlot, bool>? _showCondition;
     Action<int, InventoryItemSlot>? _onSlotDrag;
@@ -50,24 +26,24 @@ public partial class Inventory
     int _sellIdx = -1;
 
     /// <summary>The bag slot whose item panel is open, or -1.</summary>
-    public int SelectedSlot => ItemInfoMenu != null && ItemInfoMenu.activeSelf ? _selected : -1;
+    public int SelectedSlot => c.ItemInfoMenu != null && c.ItemInfoMenu.activeSelf ? _selected : -1;
 
     /// <summary>Whether a chest is shown beside the bag.</summary>
-    public bool StorageShown => _storageSlots is not null && StorageMenu != null && StorageMenu.activeSelf;
+    public bool StorageShown => _storageSlots is not null && c.StorageMenu != null && c.StorageMenu.activeSelf;
 
     // ----- opening and closing -----
 
     /// <summary>Opens the bag: every slot shown, clicks open the item panel.</summary>
     public void Open()
     {
-        SetActive(StorageMenu, false);
+        SetActive(c.StorageMenu, false);
         Show(null, null, null, true);
-        ShowScreen(ref Showed, InventoryMenu);
+        c.ShowScreen(ref c.Showed, c.InventoryMenu);
     }
 
     public void ToggleShow()
     {
-        if (Showed) Close();
+        if (c.Showed) Close();
         else Open();
     }
 
@@ -77,34 +53,34 @@ public partial class Inventory
     /// <summary>Closes the screen one frame later (so the key or click that closed it is not seen again this frame).</summary>
     public void Close()
     {
-        if (!gameObject.activeInHierarchy) return;
+        if (!c.gameObject.activeInHierarchy) return;
         if (_closing is { IsRunning: true }) return;
-        _closing = StartCoroutine(IClose());
+        _closing = c.StartCoroutine(IClose());
     }
 
-    IEnumerator IClose()
+    internal IEnumerator IClose()
     {
         yield return null;
         _closing = null;
-        if (InventoryMenu != null && InventoryMenu.activeSelf) SoundManager.Play("Inventory_Close");
-        SetActive(ListMenu, false);
-        SetActive(StorageMenu, false);
-        if (EquipSlotMenu != null) EquipSlotMenu.gameObject.SetActive(false);
-        SetActive(ItemInfoMenu, false);
-        SetActive(SellConfirmationMenu, false);
+        if (c.InventoryMenu != null && c.InventoryMenu.activeSelf) SoundManager.Play("Inventory_Close");
+        SetActive(c.ListMenu, false);
+        SetActive(c.StorageMenu, false);
+        if (c.EquipSlotMenu != null) c.EquipSlotMenu.gameObject.SetActive(false);
+        SetActive(c.ItemInfoMenu, false);
+        SetActive(c.SellConfirmationMenu, false);
         _storageSlots = null;
         _onChestClick = null;
         _showCondition = null;
         _onSlotDrag = null;
         _onSlotClick = null;
         _selected = -1;
-        CloseScreen(ref Showed, InventoryMenu);
-        OnInventoryClosed.Invoke();
+        c.CloseScreen(ref c.Showed, c.InventoryMenu);
+        c.OnInventoryClosed.Invoke();
     }
 
-    void CancelClose()
+    internal void CancelClose()
     {
-        if (_closing is { IsRunning: true }) StopCoroutine(_closing);
+        if (_closing is { IsRunning: true }) c.StopCoroutine(_closing);
         _closing = null;
     }
 
@@ -129,24 +105,24 @@ public partial class Inventory
     public void Show(Func<InventoryItemSlot, bool>? ShowCondition, Action<int, InventoryItemSlot>? OnSlotDrag,
         Action<int, InventoryItemSlot>? OnSlotClick, bool PlaySound)
     {
-        EnsureRestored();
+        c.EnsureRestored();
         CancelClose();
         if (PlaySound) SoundManager.Play("Inventory_Open");
-        if (EquipSlotMenu != null) EquipSlotMenu.gameObject.SetActive(true);
-        SetActive(InventoryMenu, true);
-        SetActive(ListMenu, true);
-        SetActive(InventoryCloseBtn, true);
-        SetActive(ItemInfoMenu, false);
-        SetActive(SellConfirmationMenu, false);
+        if (c.EquipSlotMenu != null) c.EquipSlotMenu.gameObject.SetActive(true);
+        SetActive(c.InventoryMenu, true);
+        SetActive(c.ListMenu, true);
+        SetActive(c.InventoryCloseBtn, true);
+        SetActive(c.ItemInfoMenu, false);
+        SetActive(c.SellConfirmationMenu, false);
         _showCondition = ShowCondition;
         _onSlotDrag = OnSlotDrag;
         _onSlotClick = OnSlotClick;
         _storageSlots = null;
         _onChestClick = null;
         _selected = -1;
-        SetActive(InfoPanel, !(StorageMenu != null && StorageMenu.activeSelf));
-        if (InfoHintText != null) InfoHintText.gameObject.SetActive(true);
-        if (InfoHintText != null) InfoHintText.text = OnSlotDrag is not null ? HintDrag : OnSlotClick is not null ? HintPick : HintDefault;
+        SetActive(c.InfoPanel, !(c.StorageMenu != null && c.StorageMenu.activeSelf));
+        if (c.InfoHintText != null) c.InfoHintText.gameObject.SetActive(true);
+        if (c.InfoHintText != null) c.InfoHintText.text = OnSlotDrag is not null ? Inventory.HintDrag : OnSlotClick is not null ? Inventory.HintPick : Inventory.HintDefault;
         RedrawSlots();
     }
 
@@ -158,20 +134,20 @@ public partial class Inventory
     public void OpenStorage(string title, IReadOnlyList<InventoryItemSlot> chestSlots, Func<InventoryItemSlot, bool>? InventoryShowCondition,
         Action<int, InventoryItemSlot>? OnInventoryItemClick, Action<int, InventoryItemSlot>? OnChestItemClick, bool PlaySound)
     {
-        if (StorageTitleText != null) StorageTitleText.text = title ?? "";
+        if (c.StorageTitleText != null) c.StorageTitleText.text = title ?? "";
         Show(InventoryShowCondition, null, OnInventoryItemClick, PlaySound);
-        if (StorageMenu != null)
+        if (c.StorageMenu != null)
         {
-            bool wasHidden = !StorageMenu.activeSelf;
-            StorageMenu.SetActive(true);
-            if (wasHidden) UiTweenAnimation.RestartAll(StorageMenu);
+            bool wasHidden = !c.StorageMenu.activeSelf;
+            c.StorageMenu.SetActive(true);
+            if (wasHidden) UiTweenAnimation.RestartAll(c.StorageMenu);
         }
-        SetActive(InfoPanel, false);
-        SetActive(InventoryCloseBtn, false);
+        SetActive(c.InfoPanel, false);
+        SetActive(c.InventoryCloseBtn, false);
         _storageSlots = chestSlots ?? Array.Empty<InventoryItemSlot>();
         _onChestClick = OnChestItemClick;
         RedrawStorage();
-        ShowScreen(ref Showed, null);
+        c.ShowScreen(ref c.Showed, null);
     }
 
     // ----- drawing -----
@@ -179,15 +155,15 @@ public partial class Inventory
     /// <summary>Draws every slot element, the equip slot and the counter from the bag as it is now.</summary>
     public void RedrawSlots()
     {
-        if (InventorySlotParent != null)
+        if (c.InventorySlotParent != null)
         {
-            var views = SlotViews(InventorySlotParent, Items.Count);
+            var views = SlotViews(c.InventorySlotParent, c.Items.Count);
             for (int i = 0; i < views.Count; i++)
             {
                 var view = views[i];
                 view.Button?.ClearHandlers();
-                view.gameObject.SetActive(i < Items.Count);
-                var slot = i < Items.Count ? Items[i] : null;
+                view.gameObject.SetActive(i < c.Items.Count);
+                var slot = i < c.Items.Count ? c.Items[i] : null;
                 bool shown = slot is { HasItem: true } && (_showCondition is null || Accepts(slot));
                 view.SetSelected(shown && i == SelectedSlot);
                 if (!shown)
@@ -208,16 +184,16 @@ public partial class Inventory
                 if (click is not null) view.Button?.onClick.AddListener(() => click(idx, slot));
                 else view.Button?.onClick.AddListener(() => OpenItemPanel(idx));
             }
-            UpdateGridScroll(InventorySlotParent, Items.Count);
+            UpdateGridScroll(c.InventorySlotParent, c.Items.Count);
         }
         DrawEquipSlot();
-        if (CapacityText != null)
-            CapacityText.text = Items.Count(s => s is { HasItem: true }).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " +
-                Items.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (c.CapacityText != null)
+            c.CapacityText.text = c.Items.Count(s => s is { HasItem: true }).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " +
+                c.Items.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (StorageShown) RedrawStorage();
     }
 
-    bool Accepts(InventoryItemSlot slot)
+    internal bool Accepts(InventoryItemSlot slot)
     {
         try { return _showCondition!(slot); }
         catch (Exception e)
@@ -227,35 +203,35 @@ public partial class Inventory
         }
     }
 
-    void DrawEquipSlot()
+    internal void DrawEquipSlot()
     {
-        var view = EquipSlotMenu;
+        var view = c.EquipSlotMenu;
         if (view == null) return;
         view.Button?.ClearHandlers();
-        if (EquippedGun.HasItem)
+        if (c.EquippedGun.HasItem)
         {
-            view.ShowItem(EquippedGun.Item!.Icon, EquippedGun.Count);
+            view.ShowItem(c.EquippedGun.Item!.Icon, c.EquippedGun.Count);
             view.Button?.onClick.AddListener(OnEquipSlotClick);
-            if (EquipNameText != null) EquipNameText.text = EquippedGun.Item.Name;
+            if (c.EquipNameText != null) c.EquipNameText.text = c.EquippedGun.Item.Name;
         }
         else
         {
             view.ShowEmpty();
-            if (EquipNameText != null) EquipNameText.text = EmptyEquipText;
+            if (c.EquipNameText != null) c.EquipNameText.text = Inventory.EmptyEquipText;
         }
     }
 
-    void OnEquipSlotClick()
+    internal void OnEquipSlotClick()
     {
         // The bag is redrawn through the change, with the same condition and handlers.
-        Unequip();
+        c.Unequip();
     }
 
-    void RedrawStorage()
+    internal void RedrawStorage()
     {
-        if (StorageSlotParent == null || _storageSlots is null) return;
+        if (c.StorageSlotParent == null || _storageSlots is null) return;
         var slots = _storageSlots;
-        var views = SlotViews(StorageSlotParent, slots.Count);
+        var views = SlotViews(c.StorageSlotParent, slots.Count);
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
@@ -274,21 +250,21 @@ public partial class Inventory
             var click = _onChestClick;
             if (click is not null) view.Button?.onClick.AddListener(() => click(idx, slot));
         }
-        UpdateGridScroll(StorageSlotParent, slots.Count);
+        UpdateGridScroll(c.StorageSlotParent, slots.Count);
     }
 
     /// <summary>The slot elements under a parent, made up to <paramref name="wanted"/> when a factory is set.</summary>
     List<InventorySlotView> SlotViews(Transform parent, int wanted)
     {
-        if (SlotFactory is not null)
-            for (int i = parent.childCount; i < wanted; i++) SlotFactory(parent, i);
+        if (c.SlotFactory is not null)
+            for (int i = parent.childCount; i < wanted; i++) c.SlotFactory(parent, i);
         var list = new List<InventorySlotView>(parent.childCount);
         foreach (var child in parent.Children)
             if (child.gameObject.GetComponent<InventorySlotView>() is { } v) list.Add(v);
         return list;
     }
 
-    static void UpdateGridScroll(Transform slotParent, int count)
+    internal static void UpdateGridScroll(Transform slotParent, int count)
     {
         var scroll = slotParent.parent?.gameObject.GetComponent<InventoryGridScroll>();
         if (scroll == null) return;
@@ -308,58 +284,58 @@ public partial class Inventory
     /// <summary>Opens the item panel for bag slot <paramref name="idx"/> (a click on a slot without a click handler).</summary>
     public void OpenItemPanel(int idx)
     {
-        if (idx < 0 || idx >= Items.Count || Items[idx] is not { HasItem: true } slot) return;
+        if (idx < 0 || idx >= c.Items.Count || c.Items[idx] is not { HasItem: true } slot) return;
         var item = slot.Item!;
         _selected = idx;
-        SetActive(SellConfirmationMenu, false);
-        SetActive(ItemInfoMenu, true);
-        if (InfoHintText != null) InfoHintText.gameObject.SetActive(false);
-        if (ItemNameText != null) ItemNameText.text = item.Name;
-        if (ItemIconImage != null)
+        SetActive(c.SellConfirmationMenu, false);
+        SetActive(c.ItemInfoMenu, true);
+        if (c.InfoHintText != null) c.InfoHintText.gameObject.SetActive(false);
+        if (c.ItemNameText != null) c.ItemNameText.text = item.Name;
+        if (c.ItemIconImage != null)
         {
-            ItemIconImage.sprite = item.Icon;
-            ItemIconImage.color = item.Icon is null ? Color.Clear : Color.White;
+            c.ItemIconImage.sprite = item.Icon;
+            c.ItemIconImage.color = item.Icon is null ? Color.Clear : Color.White;
         }
-        if (ItemCountText != null) ItemCountText.text = "Jumlah: " + slot.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (ItemTypeText != null) ItemTypeText.text = item.ItemTypeTitle ?? "";
-        if (ItemDescriptionText != null) ItemDescriptionText.text = item.Description ?? "";
-        if (ItemPriceText != null) ItemPriceText.text = item.Sellable ? "Harga Jual: " + item.Price.ToRupiah() + " / buah" : "Tidak dapat dijual";
-        if (ItemWarningText != null) ItemWarningText.text = "";
+        if (c.ItemCountText != null) c.ItemCountText.text = "Jumlah: " + slot.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (c.ItemTypeText != null) c.ItemTypeText.text = item.ItemTypeTitle ?? "";
+        if (c.ItemDescriptionText != null) c.ItemDescriptionText.text = item.Description ?? "";
+        if (c.ItemPriceText != null) c.ItemPriceText.text = item.Sellable ? "Harga Jual: " + item.Price.ToRupiah() + " / buah" : "Tidak dapat dijual";
+        if (c.ItemWarningText != null) c.ItemWarningText.text = "";
 
         bool equip = item is EquippableItem, sell = item.Sellable, drop = item is DroppableItem;
-        Prepare(EquipButton, equip, () =>
+        Prepare(c.EquipButton, equip, () =>
         {
             HideItemPanel();
-            if (!Equip(idx))
+            if (!c.Equip(idx))
             {
                 OpenItemPanel(idx);
-                if (ItemWarningText != null) ItemWarningText.text = "Tas penuh: senjata yang terpasang tidak muat.";
+                if (c.ItemWarningText != null) c.ItemWarningText.text = "Tas penuh: senjata yang terpasang tidak muat.";
                 return;
             }
             Show(null, null, null, false);
         });
-        Prepare(SellButton, sell, () =>
+        Prepare(c.SellButton, sell, () =>
         {
             HideItemPanel();
             OpenSellConfirmation(idx);
         });
-        Prepare(DropButton, drop, () =>
+        Prepare(c.DropButton, drop, () =>
         {
             HideItemPanel();
             DropSlot(idx);
         });
-        SetActive(ItemButtonRow, equip || sell || drop);
+        SetActive(c.ItemButtonRow, equip || sell || drop);
         LayOutButtons();
         RedrawSlots();
     }
 
-    void HideItemPanel()
+    internal void HideItemPanel()
     {
-        SetActive(ItemInfoMenu, false);
-        if (InfoHintText != null) InfoHintText.gameObject.SetActive(true);
+        SetActive(c.ItemInfoMenu, false);
+        if (c.InfoHintText != null) c.InfoHintText.gameObject.SetActive(true);
     }
 
-    static void Prepare(Button? button, bool visible, Action onClick)
+    internal static void Prepare(Button? button, bool visible, Action onClick)
     {
         if (button == null) return;
         button.onClick.RemoveAllListeners();
@@ -368,11 +344,11 @@ public partial class Inventory
     }
 
     /// <summary>Spreads the shown buttons of the row evenly across it.</summary>
-    void LayOutButtons()
+    internal void LayOutButtons()
     {
-        if (ItemButtonRow == null) return;
-        var row = ItemButtonRow.GetComponent<UiRect>();
-        var buttons = ItemButtonRow.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.GetComponent<UiRect>()).OfType<UiRect>().ToList();
+        if (c.ItemButtonRow == null) return;
+        var row = c.ItemButtonRow.GetComponent<UiRect>();
+        var buttons = c.ItemButtonRow.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.GetComponent<UiRect>()).OfType<UiRect>().ToList();
         if (row is null || buttons.Count == 0) return;
         const float gap = 12f;
         float width = (row.sizeDelta.X - gap * (buttons.Count - 1)) / buttons.Count;
@@ -383,44 +359,44 @@ public partial class Inventory
     /// <summary>Drops the whole stack of bag slot <paramref name="idx"/> in front of the player and closes the bag.</summary>
     public void DropSlot(int idx)
     {
-        if (idx < 0 || idx >= Items.Count || Items[idx] is not { HasItem: true } slot || slot.Item is not DroppableItem item) return;
+        if (idx < 0 || idx >= c.Items.Count || c.Items[idx] is not { HasItem: true } slot || slot.Item is not DroppableItem item) return;
         var template = item.ItemToDrop;
         if (template is null) return;
         int count = slot.Count;
         Close();
         SpawnItem(template, count);
-        Take(idx, count);
+        c.Take(idx, count);
     }
 
     // ----- selling -----
 
-    void OpenSellConfirmation(int idx)
+    internal void OpenSellConfirmation(int idx)
     {
-        if (idx < 0 || idx >= Items.Count || Items[idx] is not { HasItem: true } slot) return;
+        if (idx < 0 || idx >= c.Items.Count || c.Items[idx] is not { HasItem: true } slot) return;
         var item = slot.Item!;
         _sellIdx = idx;
-        SetActive(SellConfirmationMenu, true);
-        if (SellConfirmationText != null) SellConfirmationText.text = SellPrefix + SellValue(idx).ToRupiah();
-        if (SellConfirmButton != null)
+        SetActive(c.SellConfirmationMenu, true);
+        if (c.SellConfirmationText != null) c.SellConfirmationText.text = Inventory.SellPrefix + c.SellValue(idx).ToRupiah();
+        if (c.SellConfirmButton != null)
         {
-            SellConfirmButton.onClick.RemoveAllListeners();
-            SellConfirmButton.onClick.AddListener(() =>
+            c.SellConfirmButton.onClick.RemoveAllListeners();
+            c.SellConfirmButton.onClick.AddListener(() =>
             {
-                SetActive(SellConfirmationMenu, false);
-                if (Sell(idx, item))
+                SetActive(c.SellConfirmationMenu, false);
+                if (c.Sell(idx, item))
                 {
-                    var at = SellConfirmButton.GetComponent<UiRect>();
+                    var at = c.SellConfirmButton.GetComponent<UiRect>();
                     if (at is not null) UIBurstParticle.Instance?.ShowMoneyBurst(UIBurstParticle.PositionOf(at), 50, 12);
                 }
                 Show(null, null, null, false);
             });
         }
-        if (SellCancelButton != null)
+        if (c.SellCancelButton != null)
         {
-            SellCancelButton.onClick.RemoveAllListeners();
-            SellCancelButton.onClick.AddListener(() =>
+            c.SellCancelButton.onClick.RemoveAllListeners();
+            c.SellCancelButton.onClick.AddListener(() =>
             {
-                SetActive(SellConfirmationMenu, false);
+                SetActive(c.SellConfirmationMenu, false);
                 OpenItemPanel(idx);
             });
         }
@@ -431,20 +407,20 @@ public partial class Inventory
     /// <summary>Drops <paramref name="itemCount"/> copies of a template in front of the player, one every 0.2 s.</summary>
     public Routine? SpawnItem(Func<Transform?, GameObject>? template, int itemCount)
     {
-        if (template is null || itemCount <= 0 || !gameObject.activeInHierarchy) return null;
-        return StartCoroutine(ISpawnItem(template, itemCount));
+        if (template is null || itemCount <= 0 || !c.gameObject.activeInHierarchy) return null;
+        return c.StartCoroutine(ISpawnItem(template, itemCount));
     }
 
-    IEnumerator ISpawnItem(Func<Transform?, GameObject> template, int itemCount)
+    internal IEnumerator ISpawnItem(Func<Transform?, GameObject> template, int itemCount)
     {
         for (int i = 0; i < itemCount; i++)
         {
-            var player = Player != null ? Player : PlayerController.Instance;
+            var player = c.Player != null ? c.Player : PlayerController.Instance;
             var origin = player != null ? player.transform.position : Vector3.Zero;
             var forward = player != null ? player.transform.forward : Vector3.UnitZ;
             var rotation = player != null ? player.transform.rotation : Quaternion.Identity;
             GameObject? go = null;
-            try { go = template(ItemDropParent); }
+            try { go = template(c.ItemDropParent); }
             catch (Exception e) { Debug.LogException(e); }
             if (go != null)
             {
@@ -455,7 +431,7 @@ public partial class Inventory
         }
     }
 
-    static void SetActive(GameObject? go, bool on)
+    internal static void SetActive(GameObject? go, bool on)
     {
         if (go != null && go.activeSelf != on) go.SetActive(on);
     }
