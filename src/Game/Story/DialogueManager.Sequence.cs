@@ -37,12 +37,7 @@ public partial class DialogueManager
 
         if (DialogueShowCycle) DialogueShowCycle!.Stop();
 
-        if (!DialoguePanelVisible)
-        {
-            SetActive(DialoguePanel, true);
-            DialoguePanelVisible = true;
-            MenuManager.Instance?.OnMenuShowed(this);
-        }
+        if (!_panelVisible) ShowScreen(ref _panelVisible, DialoguePanel);
 
         if (DialogueNPCNameText != null) DialogueNPCNameText.text = "";
         if (DialogueText != null) DialogueText.text = "";

@@ -45,8 +45,9 @@ public partial class DialogueManager : MenuController, IConversationPanel
     public bool Skipping;
 
     object? lastDialogueShowKey;
+    bool _panelVisible;
 
-    public bool DialoguePanelVisible { get; private set; }
+    public bool DialoguePanelVisible => _panelVisible;
     public bool HasConversation => DialoguePanelVisible;
     public override bool HasMenuShowed() => DialoguePanelVisible;
 
@@ -140,12 +141,10 @@ public partial class DialogueManager : MenuController, IConversationPanel
     /// </summary>
     public void End(object? key)
     {
-        if (!DialoguePanelVisible || key is null || !ReferenceEquals(key, lastDialogueShowKey)) return;
+        if (!_panelVisible || key is null || !ReferenceEquals(key, lastDialogueShowKey)) return;
         SetActive(DialogueSkipPanel, true);
-        SetActive(DialoguePanel, false);
         SetActive(InteractionMenu, true);
-        DialoguePanelVisible = false;
-        MenuManager.Instance?.OnMenuClosed(this);
+        CloseScreen(ref _panelVisible, DialoguePanel);
     }
 
     public void ForceEnd() => End(lastDialogueShowKey);
