@@ -181,14 +181,14 @@ public class QuestNPC : NPC
         RotateTween = Turn(transform.rotation, goal, WalkEndTurnSeconds, Ease.OutQuad);
     }
 
-    /// <summary>Outside the widened view: more than a third of a screen beside it, half a screen above or below, or over 100 units away.</summary>
+    /// <summary>Outside the widened view: more than a third of a screen beside it, half a screen above or below, over 100 units away, or behind the camera.</summary>
     static bool OutOfView(Camera cam, Vector3 point)
     {
         var size = Input.ScreenSize;
         var p = cam.WorldToScreenPoint(point);
         float x = size.X > 0 ? p.X / size.X : 0.5f;
         float y = size.Y > 0 ? 1f - p.Y / size.Y : 0.5f;
-        return x < -0.3f || x > 1.3f || y < -0.5f || y > 1.5f || p.Z > 100f;
+        return p.Z < 0f || x < -0.3f || x > 1.3f || y < -0.5f || y > 1.5f || p.Z > 100f;
     }
 
     void StopEndTurn()
