@@ -65,15 +65,9 @@ public class EscapedAnimal : Component, ICatchable
     /// </summary>
     public static EscapedAnimal Build(Transform? parent, string speciesKey)
     {
-        var go = GameObject.CreateInactive("Escaped" + speciesKey, parent);
-        var body = AnimalBody.Build(go.transform, speciesKey);
+        var (go, body, agent) = AnimalShell.Build(parent, "Escaped" + speciesKey, speciesKey);
         var size = body.Size;
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(MathF.Max(0.6f, size.Z), MathF.Max(0.6f, size.Y), MathF.Max(0.6f, size.X));
-        box.center = new Vector3(0f, box.size.Y / 2f, 0f);
-        var agent = go.AddComponent<NavAgent>();
         agent.speed = MathF.Max(2f, body.RunSpeed);
-        agent.stoppingDistance = 0.5f;
         agent.radius = MathF.Max(0.3f, body.Radius * 0.6f);
         var a = go.AddComponent<EscapedAnimal>();
         a.Agent = agent;

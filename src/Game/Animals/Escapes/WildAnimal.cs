@@ -40,15 +40,8 @@ public class WildAnimal : Component, ICatchable
     /// <summary>A wild animal of a species, not yet awake.</summary>
     public static WildAnimal Build(Transform? parent, string speciesKey, DroppableItem? cageItem)
     {
-        var go = GameObject.CreateInactive("Wild" + speciesKey, parent);
-        var body = AnimalBody.Build(go.transform, speciesKey);
-        var size = body.Size;
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(MathF.Max(0.6f, size.Z), MathF.Max(0.6f, size.Y), MathF.Max(0.6f, size.X));
-        box.center = new Vector3(0f, box.size.Y / 2f, 0f);
-        var agent = go.AddComponent<NavAgent>();
+        var (go, body, agent) = AnimalShell.Build(parent, "Wild" + speciesKey, speciesKey);
         agent.speed = MathF.Max(1f, body.WalkSpeed);
-        agent.stoppingDistance = 0.5f;
         var w = go.AddComponent<WildAnimal>();
         w.Agent = agent;
         w.Body = body;

@@ -9,7 +9,7 @@ namespace Zoo.Game.Construction;
 /// A door that opens while a person or car of the kinds it watches stands in its trigger volume and
 /// closes on the frame after the last one left. Only drives the "Opened" flag of its animator.
 /// </summary>
-public class BuildingAutomaticDoor : Component, ITriggerListener
+public class BuildingAutomaticDoor : PassageTrigger
 {
     public const string OpenedParameter = "Opened";
 
@@ -21,15 +21,10 @@ public class BuildingAutomaticDoor : Component, ITriggerListener
     /// <summary>Kept for the scenes; the door closes on the next frame and does not wait this long.</summary>
     public float CloseDelay = 1f;
 
-    internal readonly List<Collider> nearbyObjects = new();
     Routine? closeRoutine;
 
-    /// <summary>The counted bodies inside.</summary>
-    public IReadOnlyList<Collider> NearbyObjects => nearbyObjects;
-
-    bool Counts(Collider other)
+    protected override bool Counts(Collider other)
     {
-        if (other is null || other.IsDestroyed) return false;
         if (IncludedColsOnly) return Staffs.Contains(other);
         return (DetectStaff && PassageBody.IsStaff(other))
             || (DetectNPC && PassageBody.IsVisitor(other))
@@ -37,21 +32,7 @@ public class BuildingAutomaticDoor : Component, ITriggerListener
             || (DetectCar && PassageBody.IsCar(other));
     }
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (!Counts(other)) return;
-        if (nearbyObjects.Count == 0) Open();
-        if (!nearbyObjects.Contains(other)) nearbyObjects.Add(other);
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        // A leaving collider may already be destroyed; it still comes off the list.
-        if (other is null || !nearbyObjects.Remove(other)) return;
-        if (nearbyObjects.Count == 0) Close();
-    }
-
-    public void Open()
+    public override void Open()
     {
         // A close still pending would shut the door right behind the newcomer.
         if (closeRoutine is { IsRunning: true }) StopCoroutine(closeRoutine);
@@ -59,7 +40,7 @@ public class BuildingAutomaticDoor : Component, ITriggerListener
         if (Anim != null) Anim.SetBool(OpenedParameter, true);
     }
 
-    public void Close()
+    public override void Close()
     {
         if (closeRoutine is { IsRunning: true }) StopCoroutine(closeRoutine);
         closeRoutine = isActiveAndEnabled ? StartCoroutine(CloseStep()) : null;

@@ -9,7 +9,7 @@ namespace Zoo.Game.Construction;
 /// someone is listed it re-checks who is still inside, so a body that vanished without a leave event
 /// does not hold it open.
 /// </summary>
-public class ExitGate : Component, ITriggerListener
+public class ExitGate : PassageTrigger
 {
     public const string OpenedParameter = "Opened";
     public const float RecheckPeriod = 2f;
@@ -19,24 +19,8 @@ public class ExitGate : Component, ITriggerListener
     public Animator? Anim;
     public float CheckTime;
 
-    internal readonly List<Collider> nearbyObjects = new();
-    public IReadOnlyList<Collider> NearbyObjects => nearbyObjects;
-
-    static bool Counts(Collider other) =>
+    protected override bool Counts(Collider other) =>
         PassageBody.IsVisitor(other) || PassageBody.IsSolidPlayer(other) || PassageBody.IsRideable(other);
-
-    public void OnTriggerEnter(Collider other)
-    {
-        if (!Counts(other)) return;
-        if (nearbyObjects.Count == 0) Open();
-        if (!nearbyObjects.Contains(other)) nearbyObjects.Add(other);
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        if (other is null || !nearbyObjects.Remove(other)) return;
-        if (nearbyObjects.Count == 0) Close();
-    }
 
     protected override void Update()
     {
@@ -48,9 +32,9 @@ public class ExitGate : Component, ITriggerListener
         if (nearbyObjects.Count == 0) Close();
     }
 
-    public void Open() { if (Anim != null) Anim.SetBool(OpenedParameter, true); }
+    public override void Open() { if (Anim != null) Anim.SetBool(OpenedParameter, true); }
 
-    public void Close() { if (Anim != null) Anim.SetBool(OpenedParameter, false); }
+    public override void Close() { if (Anim != null) Anim.SetBool(OpenedParameter, false); }
 }
 
 /// <summary>The re-check shared by the gates.</summary>

@@ -9,27 +9,12 @@ namespace Zoo.Game.Foundation;
 /// </summary>
 internal struct SceneInstance<T> where T : class
 {
-    T? _value;
-    EngineHost? _host;
+    HostSlot<T> _slot;
 
-    public readonly T? Value
-    {
-        get
-        {
-            if (_value is null || !ReferenceEquals(_host, EngineHost.Current)) return null;
-            return _value is EngineObject { IsDestroyed: true } ? null : _value;
-        }
-    }
+    public readonly T? Value => _slot.Value;
 
-    public void Set(T value)
-    {
-        _value = value;
-        _host = EngineHost.Current;
-    }
+    public void Set(T value) => _slot.Set(value);
 
     /// <summary>Forgets the instance when it is this one.</summary>
-    public void Clear(T value)
-    {
-        if (ReferenceEquals(_value, value)) { _value = null; _host = null; }
-    }
+    public void Clear(T value) => _slot.Clear(value);
 }
