@@ -44,7 +44,16 @@ public static class PlainJson
     /// A boxed struct is updated inside its box.
     /// </summary>
     /// <exception cref="PlainJsonException">The text is not JSON or does not fit the record.</exception>
-    public static void Overlay(string json, object target)
+    public static void Overlay(string json, object target) => Overlay(json, target, savedText: false);
+
+    /// <summary>
+    /// As <see cref="Overlay(string, object)"/>; with <paramref name="savedText"/> the text must also be
+    /// one that <see cref="Write"/> could have written: at least one of the record's keys at the top,
+    /// and no null anywhere (the writer never writes one). A text that breaks either rule is damaged,
+    /// however well it parses: `{}` or a null zoo would otherwise load as a quiet new game.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, does not fit the record, or breaks the rules above.</exception>
+    public static void Overlay(string json, object target, bool savedText)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(target);
@@ -63,8 +72,76 @@ public static class PlainJson
 
         using (doc)
         {
+            if (savedText)
+            {
+                CheckSavedText(doc.RootElement, shape, path);
+            }
+
             OverlayRecord(doc.RootElement, shape, null, path);
             OverlayRecord(doc.RootElement, shape, target, path);
+        }
+    }
+
+    private static void CheckSavedText(JsonElement root, RecordShape shape, ReadPath path)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw Mismatch(path, "an object", root);
+        }
+
+        bool known = false;
+        foreach (JsonProperty prop in root.EnumerateObject())
+        {
+            known |= shape.TryGetField(prop.Name, out _);
+        }
+
+        if (!known)
+        {
+            throw new PlainJsonException(path.ToString(), "the object holds none of the record's keys");
+        }
+
+        if (FindNull(root, path))
+        {
+            throw new PlainJsonException(path.ToString(), "expected a value, found null");
+        }
+    }
+
+    /// <summary>Whether a null stands anywhere in the element; the path is left at the first one.</summary>
+    private static bool FindNull(JsonElement el, ReadPath path)
+    {
+        switch (el.ValueKind)
+        {
+            case JsonValueKind.Null:
+                return true;
+            case JsonValueKind.Object:
+                foreach (JsonProperty prop in el.EnumerateObject())
+                {
+                    path.Push(prop.Name);
+                    if (FindNull(prop.Value, path))
+                    {
+                        return true;
+                    }
+
+                    path.Pop();
+                }
+
+                return false;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (JsonElement item in el.EnumerateArray())
+                {
+                    path.Push(i++);
+                    if (FindNull(item, path))
+                    {
+                        return true;
+                    }
+
+                    path.Pop();
+                }
+
+                return false;
+            default:
+                return false;
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Zoo.Engine.Storage;
@@ -10,7 +8,9 @@ namespace Zoo.Engine.Storage;
 /// and reach the disk on a single background thread, so an autosave never stalls a
 /// frame; when a key is saved faster than the disk keeps up, only its newest text is
 /// written. Each write is atomic (temp file, fsync, rename) and keeps the previous good
-/// file as <c>&lt;key&gt;.json.bak</c>.
+/// file as <c>&lt;key&gt;.json.bak</c>; a kill at any moment leaves both in place (see
+/// <see cref="StoreFiles.Write"/>). A failing disk is logged once per kind of failure, not once
+/// per write, and <see cref="WriteProblem"/> tells the game until a write gets through again.
 /// <para>
 /// Call <see cref="Flush"/> or <see cref="Dispose"/> on quit: the writer is a
 /// background thread and does not hold the process open by itself.
@@ -19,11 +19,6 @@ namespace Zoo.Engine.Storage;
 public sealed partial class PreferenceStore : IDisposable
 {
     private const int MaxKeyLength = 64;
-    private const string MainSuffix = ".json";
-    private const string BackupSuffix = ".json.bak";
-    private const string TempSuffix = ".json.tmp";
-
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     // Guards the cache and the hand-over to the writer.
     private readonly object gate = new();
@@ -36,13 +31,19 @@ public sealed partial class PreferenceStore : IDisposable
     private readonly Dictionary<string, PendingWrite> pending = new(StringComparer.Ordinal);
     private readonly Queue<string> order = new();
     private readonly Thread writer;
+    private readonly StoreFiles files;
     private string? writingKey;
     private bool stopping;
+
+    // The kind of failure the writes meet now (None while they get through), and the kinds already logged in this spell.
+    private volatile WriteProblem writeProblem;
+    private readonly HashSet<WriteProblem> loggedProblems = [];
 
     public PreferenceStore(string folder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = Path.GetFullPath(folder);
+        files = new StoreFiles(Folder, Report);
         writer = new Thread(WriterLoop)
         {
             IsBackground = true,
@@ -64,7 +65,24 @@ public sealed partial class PreferenceStore : IDisposable
     internal Action<string>? BeforeWrite { get; set; }
 
     /// <summary>The clock used to stamp moved-aside copies.</summary>
-    internal Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    internal Func<DateTime> Now
+    {
+        get => files.Now;
+        set => files.Now = value;
+    }
+
+    /// <summary>Called on the writer thread between the steps of a write; tests end a write there as a kill would.</summary>
+    internal Action<string, WriteStep>? AtStep
+    {
+        get => files.AtStep;
+        set => files.AtStep = value;
+    }
+
+    /// <summary>
+    /// Why writes fail at the moment, or <see cref="Storage.WriteProblem.None"/> once the last write got
+    /// through. Cheap to read every frame.
+    /// </summary>
+    public WriteProblem WriteProblem => writeProblem;
 
     /// <summary>Every key that has a value, sorted.</summary>
     public IReadOnlyList<string> Keys
@@ -152,18 +170,10 @@ public sealed partial class PreferenceStore : IDisposable
         }
 
         // Not cached means nothing for this key is queued or being written, so the file is settled.
-        string? text;
-        try
+        StoredText read = files.Read(key, StoredCopy.Main);
+        if (read.State == StoredState.Unreadable)
         {
-            text = File.ReadAllText(MainPath(key), Utf8);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            text = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report($"Cannot read '{MainPath(key)}': {e.Message}");
+            Report(read.Problem!);
             return null;
         }
 
@@ -175,8 +185,46 @@ public sealed partial class PreferenceStore : IDisposable
                 return known;
             }
 
-            cache[key] = text;
-            return text;
+            cache[key] = read.Text;
+            return read.Text;
+        }
+    }
+
+    /// <summary>
+    /// One copy of the key as it stands, telling a missing file from one that is there but cannot be
+    /// read (a folder in its place, no permission, not UTF-8). The current copy comes from memory when
+    /// a newer text is waiting to be written; the backup is read once every queued write is done.
+    /// </summary>
+    public StoredText Read(string key, StoredCopy copy)
+    {
+        CheckKey(key);
+        if (copy == StoredCopy.Main)
+        {
+            lock (gate)
+            {
+                if (cache.TryGetValue(key, out string? known))
+                {
+                    return known is null ? StoredText.Absent : new StoredText(StoredState.Read, known, null);
+                }
+            }
+
+            StoredText read = files.Read(key, StoredCopy.Main);
+            if (read.State != StoredState.Unreadable)
+            {
+                lock (gate)
+                {
+                    cache.TryAdd(key, read.Text);
+                }
+            }
+
+            return read;
+        }
+
+        // A queued delete or write decides what the backup is; let it land first.
+        Flush();
+        lock (fileLock)
+        {
+            return files.Read(key, StoredCopy.Backup);
         }
     }
 
@@ -231,62 +279,51 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>The text of the previous good write of the key, or null.</summary>
+    /// <summary>The text of the previous good write of the key, or null (a backup that cannot be read is logged).</summary>
     public string? GetBackupString(string key)
     {
-        CheckKey(key);
-        string path = MainPath(key) + ".bak";
-        lock (fileLock)
+        StoredText read = Read(key, StoredCopy.Backup);
+        if (read.State == StoredState.Unreadable)
         {
-            try
-            {
-                return File.ReadAllText(path, Utf8);
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Report($"Cannot read '{path}': {e.Message}");
-                return null;
-            }
+            Report(read.Problem!);
         }
+
+        return read.Text;
     }
 
     /// <summary>
-    /// Moves the key's file out of the way as <c>&lt;key&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;[-n].json</c>
-    /// (never over an earlier copy) and forgets the key, leaving the backup where it is.
-    /// For a stored text that no longer parses. Returns the new path, or null when there
-    /// was no file or it could not be moved.
+    /// Moves one copy of the key (its file, or a folder standing in its place) out of the way as
+    /// <c>&lt;key&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;[-n].json</c>, never over an earlier copy. For a stored
+    /// text that no longer reads. Moving the current copy forgets the key and leaves the backup where
+    /// it is. Returns the new path, or null when there was nothing to move or it could not be moved
+    /// (then with a line in <see cref="Log"/>).
     /// </summary>
-    public string? MoveAside(string key)
+    public string? MoveAside(string key, StoredCopy copy = StoredCopy.Main)
     {
         CheckKey(key);
         Flush();
-        string main = MainPath(key);
         lock (fileLock)
         {
-            string? moved = null;
+            string? moved;
             try
             {
-                if (File.Exists(main))
-                {
-                    moved = MoveToFreeName(key, main);
-                }
+                moved = files.MoveAside(key, copy);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Report($"Cannot move '{main}' aside: {e.Message}");
+                Report($"Cannot move '{files.PathOf(key, copy)}' aside: {e.Message}");
                 return null;
             }
 
-            lock (gate)
+            if (copy == StoredCopy.Main)
             {
-                // A set that raced in after the flush keeps its value.
-                if (!pending.ContainsKey(key) && writingKey != key)
+                lock (gate)
                 {
-                    cache.Remove(key);
+                    // A set that raced in after the flush keeps its value.
+                    if (!pending.ContainsKey(key) && writingKey != key)
+                    {
+                        cache.Remove(key);
+                    }
                 }
             }
 
@@ -362,7 +399,7 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
-    private string MainPath(string key) => Path.Combine(Folder, key + MainSuffix);
+    private string MainPath(string key) => files.PathOf(key, StoredCopy.Main);
 
     private PendingWrite Queue(string key)
     {
@@ -400,8 +437,11 @@ public sealed partial class PreferenceStore : IDisposable
             foreach (string path in Directory.EnumerateFiles(Folder))
             {
                 string name = Path.GetFileName(path);
-                string? key = StripSuffix(name, MainSuffix)
-                    ?? (includeBackups ? StripSuffix(name, BackupSuffix) ?? StripSuffix(name, TempSuffix) : null);
+                string? key = StripSuffix(name, StoreFiles.MainSuffix)
+                    ?? (includeBackups
+                        ? StripSuffix(name, StoreFiles.BackupSuffix) ?? StripSuffix(name, StoreFiles.TempSuffix)
+                            ?? StripSuffix(name, StoreFiles.BackupTempSuffix)
+                        : null);
                 if (key is not null && IsValidKey(key))
                 {
                     found.Add((key, path));
@@ -418,30 +458,6 @@ public sealed partial class PreferenceStore : IDisposable
 
     private static string? StripSuffix(string name, string suffix) =>
         name.EndsWith(suffix, StringComparison.Ordinal) ? name[..^suffix.Length] : null;
-
-    private string MoveToFreeName(string key, string main)
-    {
-        string stamp = Now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 0; ; n++)
-        {
-            string suffix = n == 0 ? string.Empty : "-" + n.ToString(CultureInfo.InvariantCulture);
-            string target = Path.Combine(Folder, $"{key}.damaged-{stamp}{suffix}.json");
-            if (File.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(main, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Taken between the check and the move; try the next number.
-            }
-        }
-    }
 
     private void WriterLoop()
     {
@@ -478,7 +494,7 @@ public sealed partial class PreferenceStore : IDisposable
             catch (Exception e)
             {
                 // Nothing may kill the writer: the next save has to get through.
-                Report($"Saving '{key}' failed: {e.Message}");
+                Failed(key, WriteProblem.Other, e);
             }
             finally
             {
@@ -493,15 +509,9 @@ public sealed partial class PreferenceStore : IDisposable
 
     private void Apply(string key, PendingWrite op)
     {
-        string main = MainPath(key);
-        string backup = main + ".bak";
-        string temp = main + ".tmp";
-
         if (op.Wipe)
         {
-            DeleteFile(main);
-            DeleteFile(backup);
-            DeleteFile(temp);
+            files.Wipe(key);
         }
 
         if (op.Text is null)
@@ -511,46 +521,45 @@ public sealed partial class PreferenceStore : IDisposable
 
         try
         {
-            Directory.CreateDirectory(Folder);
-            byte[] bytes = Utf8.GetBytes(op.Text);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (File.Exists(main))
-            {
-                // Links the old file to the backup name, then renames the temp over it:
-                // the key's file is the old or the new text at every moment.
-                File.Replace(temp, main, backup, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                // No previous file (first save, or it was moved aside): keep whatever backup there is.
-                File.Move(temp, main, overwrite: true);
-            }
+            files.Write(key, op.Text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report($"Saving '{main}' failed, the previous file stays: {e.Message}");
-            DeleteFile(temp);
+            files.DropTemp(key);
+            Failed(key, ProblemOf(key, e), e);
+            return;
+        }
+
+        Succeeded(key);
+    }
+
+    private WriteProblem ProblemOf(string key, Exception e)
+    {
+        string temp = Path.Combine(Folder, key + StoreFiles.TempSuffix);
+        return Directory.Exists(MainPath(key)) || Directory.Exists(temp) ? WriteProblem.FolderInTheWay : WriteProblems.Of(e);
+    }
+
+    /// <summary>One log line per kind of failure until a write gets through again; the next save simply tries again.</summary>
+    private void Failed(string key, WriteProblem problem, Exception e)
+    {
+        writeProblem = problem;
+        if (loggedProblems.Add(problem))
+        {
+            Report($"Saving '{MainPath(key)}' failed ({WriteProblems.Describe(problem)}), the previous file stays: {e.Message}. "
+                + "Every save tries again; the same failure is not logged again.");
         }
     }
 
-    private void DeleteFile(string path)
+    private void Succeeded(string key)
     {
-        try
+        if (writeProblem == WriteProblem.None)
         {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report($"Cannot delete '{path}': {e.Message}");
-        }
+
+        writeProblem = WriteProblem.None;
+        loggedProblems.Clear();
+        Report($"Saving '{MainPath(key)}' works again.");
     }
 
     private void Report(string message)

@@ -140,6 +140,34 @@ public class PlainJsonOverlayTests
         Assert.Equal(before, PlainJson.Write(zoo));
     }
 
+    [Theory]
+    [InlineData("{}", "none of the record's keys")]
+    [InlineData("{\"Gone\":1,\"AlsoGone\":[]}", "none of the record's keys")]
+    [InlineData("[{\"Money\":1}]", "expected an object")]
+    [InlineData("7", "expected an object")]
+    [InlineData("{\"Money\":5,\"HabitatsData\":null}", "ZooData.HabitatsData")]
+    [InlineData("{\"HabitatsData\":[{\"Gate\":null}]}", "ZooData.HabitatsData[0].Gate")]
+    [InlineData("{\"HabitatsData\":[null]}", "ZooData.HabitatsData[0]")]
+    [InlineData("{\"ZooName\":null,\"Money\":5}", "ZooData.ZooName")]
+    public void A_saved_text_with_no_known_key_or_any_null_is_refused_and_changes_nothing(string json, string reason)
+    {
+        ZooData zoo = PlainJsonWriteTests.SampleZoo();
+        string before = PlainJson.Write(zoo);
+
+        var e = Assert.Throws<PlainJsonException>(() => PlainJson.Overlay(json, zoo, savedText: true));
+
+        Assert.Contains(reason, e.Message);
+        Assert.Equal(before, PlainJson.Write(zoo));
+    }
+
+    [Fact]
+    public void A_saved_text_with_one_known_key_reads_as_usual()
+    {
+        ZooData zoo = PlainJsonWriteTests.SampleZoo();
+        PlainJson.Overlay("{\"Gone\":1,\"Money\":5}", zoo, savedText: true);
+        Assert.Equal(5, zoo.Money);
+    }
+
     [Fact]
     public void Enums_read_from_integers_including_values_this_build_does_not_name()
     {

@@ -241,11 +241,9 @@ public sealed class PreferenceStoreTests : IDisposable
             store.Flush();
             Assert.Equal("x", store.GetString("zoo"));
 
-            var lines = new ConcurrentQueue<string>();
-            store.Log = lines.Enqueue;
             store.SetString("zoo", "y");
             store.Flush();
-            Assert.NotEmpty(lines);
+            Assert.Equal(WriteProblem.NoFolder, store.WriteProblem);
         }
         finally
         {
