@@ -40,6 +40,12 @@ public static class PlayerPrefs
         get { lock (Gate) return _store is not null; }
     }
 
+    /// <summary>Why writes fail at the moment (None while they get through, or before any store is in use).</summary>
+    public static WriteProblem WriteProblem
+    {
+        get { lock (Gate) return _store?.WriteProblem ?? WriteProblem.None; }
+    }
+
     /// <summary>Points the preferences at a folder. A store already in use is flushed and closed first.</summary>
     public static PreferenceStore Use(string folder)
     {
@@ -103,8 +109,8 @@ public static class PlayerPrefs
     /// <summary>The previous good text of the key, or null.</summary>
     public static string? GetBackupString(string key) => Guard(key, null, () => Store.GetBackupString(key));
 
-    /// <summary>Keeps a damaged file of the key under a new name and forgets the key. Returns that name or null.</summary>
-    public static string? MoveAside(string key) => Guard(key, null, () => Store.MoveAside(key));
+    /// <summary>Keeps a damaged copy of the key under a new name (the current copy also forgets the key). Returns that name or null.</summary>
+    public static string? MoveAside(string key, StoredCopy copy = StoredCopy.Main) => Guard(key, null, () => Store.MoveAside(key, copy));
 
     /// <summary>Blocks until everything set so far is on disk.</summary>
     public static void Save() => Guard("*", 0, () => { Store.Flush(); return 0; });

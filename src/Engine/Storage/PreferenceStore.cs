@@ -228,6 +228,13 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Where one copy of the key lives on disk.</summary>
+    public string PathOf(string key, StoredCopy copy)
+    {
+        CheckKey(key);
+        return files.PathOf(key, copy);
+    }
+
     /// <summary>Stores the text. Visible to <see cref="GetString"/> at once, on disk soon after.</summary>
     public void SetString(string key, string value)
     {

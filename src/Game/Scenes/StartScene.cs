@@ -80,7 +80,7 @@ public static class StartScene
         splash.ContinueButton = button;
 
         var notice = Ui.Label(t, "NoticeText", "", 22f, TextAlign.MiddleCenter, new Color(1f, 0.85f, 0.45f))
-            .At(UiRect.Anchor.Bottom, new Vector2(0, -40), new Vector2(1100, 40));
+            .At(UiRect.Anchor.Bottom, new Vector2(0, -24), new Vector2(1180, 84));
         notice.shadow = true;
         splash.NoticeText = notice;
         return log;

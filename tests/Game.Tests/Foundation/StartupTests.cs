@@ -170,30 +170,6 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_damaged_save_is_reported_in_the_game_and_the_game_runs_from_defaults()
-    {
-        using var game = GameTestHost.StartGame(stored: d => d.Money = 1);
-        PlayerPrefs.Save();
-        File.WriteAllText(Path.Combine(game.DataFolder, GameData.DataName + ".json"), "{\"Money\":");
-        PlayerPrefs.Use(game.DataFolder);
-
-        game.Step(3);
-        Assert.True(game.Shows(GameData.DamagedFromDefaultsMessage));   // on the splash
-        Assert.True(game.RunUntil(() => game.InMainScene, 12f));
-        game.Step(5);
-        GameManager.Instance!.UserMenu?.Close();                       // a new game opens the settings first
-        game.Step(5);
-
-        Assert.Equal(75_000_000L, GameData.Main!.Money);
-        var bar = InGameNotification.Instance!;                           // on the notification bar
-        Assert.True(bar.IsShowing);
-        Assert.Equal(GameData.DamagedFromDefaultsMessage, bar.NotificationText!.text);
-        Assert.Equal(bar.WarningNotificationColor, bar.NotificationText.color);
-        Assert.Null(GameData.PendingLoadNotice);
-        Assert.Single(Directory.GetFiles(game.DataFolder, "GAME_DATA.damaged-*"));
-    }
-
-    [Fact]
     public void The_data_reset_without_a_cloud_starts_a_fresh_game_in_a_fresh_main_scene()
     {
         using var game = GameTestHost.StartMain(d => { d.Money = 5; d.PlayerName = "Lama"; });

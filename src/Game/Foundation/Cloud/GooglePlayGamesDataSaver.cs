@@ -10,9 +10,11 @@ namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// Mirrors the save text to the cloud saved game "GAME_DATA". At start it decides where the game's
-/// data comes from (the local text always wins; the cloud copy only when there is no local text),
-/// hands over to <see cref="LocalDataLoader"/>, shows its progress on the splash, then uploads the
-/// current record 100 s after start and every <see cref="GameData.GPGSSaveRate"/> seconds after that.
+/// data comes from: a good local copy always wins (the current file, else its backup); the cloud copy
+/// is used when the local store has none, and is read before anything is uploaded whenever the local
+/// store could not give a good record. It hands over to <see cref="LocalDataLoader"/>, shows its
+/// progress on the splash, then uploads the current record 100 s after start and every
+/// <see cref="GameData.GPGSSaveRate"/> seconds after that.
 /// </summary>
 public class GooglePlayGamesDataSaver : Component
 {
@@ -99,18 +101,29 @@ public class GooglePlayGamesDataSaver : Component
         Decide();
     }
 
-    /// <summary>The local text wins and is uploaded; without one the cloud copy is tried.</summary>
+    /// <summary>A good local copy wins and is uploaded; without one the cloud copy is tried first.</summary>
     void Decide()
     {
         StartupStalled = false;
-        if (PlayerPrefs.HasKey(GameData.DataName))
+        // Read once per start: a retry after a failed cloud open must still know the local copy was lost.
+        var local = LocalSave.Pending ??= LocalSave.Read();
+        switch (local.Source)
         {
-            ShowMessage(LocalLoaded);
-            Loader()?.Initialize();
-            SaveData();
-            return;
+            case LocalSaveSource.Main:
+            case LocalSaveSource.Backup:
+                ShowMessage(local.Source == LocalSaveSource.Main ? LocalLoaded : SaveTexts.LocalFromBackup);
+                Loader()?.Initialize();
+                SaveData();
+                return;
+            case LocalSaveSource.Lost:
+                GameData.PendingLoadNotice = SaveTexts.LookingInCloud;
+                GameData.PendingLoadDetail = null;
+                LoadData();
+                return;
+            default:
+                LoadData();
+                return;
         }
-        LoadData();
     }
 
     /// <summary>The cloud path of start-up (also used by the data reset).</summary>
@@ -170,6 +183,9 @@ public class GooglePlayGamesDataSaver : Component
             return;
         }
         GameData.Main = root;
+        // The cloud filled the root, so the local result will not be loaded; it still tells the player what was lost.
+        if (LocalSave.Pending is { Source: LocalSaveSource.Lost } lost) GameData.TellLoad(lost, SaveTexts.FromCloud);
+        LocalSave.Pending = null;
         Pending(CloudLoaded);
     }
 
@@ -195,11 +211,15 @@ public class GooglePlayGamesDataSaver : Component
         _initRunning = true;
     }
 
-    /// <summary>Uploads the current record now; nothing when signed out or without a root. The result is not reported.</summary>
+    /// <summary>
+    /// Uploads the current record now; nothing when signed out, without a root, or while the root is a new
+    /// game after a loss that nobody has played (it must not take the place of the cloud's copy). The
+    /// result is not reported.
+    /// </summary>
     public void SaveData()
     {
         var cloud = Cloud;
-        if (cloud is null || !cloud.IsSignedIn || GameData.Main is null) return;
+        if (cloud is null || !cloud.IsSignedIn || GameData.Main is null || GameData.HoldsUnplayedNewGame) return;
         cloud.Open(GameData.DataName, (status, game) =>
         {
             var root = GameData.Main;

@@ -11,18 +11,28 @@ public partial class GameData
     /// <summary>The pattern of <see cref="LastPlayTime"/>.</summary>
     public const string PlayTimePattern = "yyyy-MM-dd,HH:mm:ss";
 
-    /// <summary>Told to the player when the stored text was damaged and had to be kept aside.</summary>
-    public const string DamagedFromBackupMessage = "Data Simpanan Rusak, Dimuat Dari Cadangan.";
-    public const string DamagedFromDefaultsMessage = "Data Simpanan Rusak, Memulai Data Baru.";
-
     /// <summary>
-    /// A message for the player about the last load (a damaged save), waiting to be shown once the
-    /// main scene runs. The splash shows it too. Cleared by whoever shows it.
+    /// A message for the player about the last load (a damaged or missing save), waiting to be shown once
+    /// the main scene runs. The splash shows it too, with <see cref="PendingLoadDetail"/> under it.
+    /// Cleared by whoever shows it in the game.
     /// </summary>
     public static string? PendingLoadNotice;
 
+    /// <summary>Where the damaged copy was kept (the splash's second line), or null.</summary>
+    public static string? PendingLoadDetail;
+
+    // The record of a new game begun because no copy of the save could be read, with its clock and
+    // stamps blanked. While the live record still reads the same, nothing is written, here or to the
+    // cloud: an untouched new game must never take the place of a copy a later start could still
+    // recover (the cloud's, above all). The first real change ends the hold.
+    static string? _unplayedText;
+    static bool _unplayedSettled, _toldHeld;
+
     /// <summary>The local clock; tests set it.</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
+
+    /// <summary>True while the live record is a new game, begun after a loss, that nobody has played yet.</summary>
+    public static bool HoldsUnplayedNewGame => _unplayedText is not null;
 
     /// <summary>If a live root exists, stamps and stores it. The one save call of the whole game.</summary>
     public static void Save() => Main?.SaveData();
@@ -36,6 +46,7 @@ public partial class GameData
         string text;
         try
         {
+            if (StillUnplayed()) return;
             text = PlainJson.Write(this);
         }
         catch (PlainJsonException e)
@@ -47,12 +58,37 @@ public partial class GameData
         PlayerPrefs.SetString(DataName, text);
     }
 
+    bool StillUnplayed()
+    {
+        if (_unplayedText is null || !ReferenceEquals(Main, this)) return false;
+        // Until the main scene has settled, every change is the scene's own, not the player's.
+        if (!_unplayedSettled || TimelessText() == _unplayedText)
+        {
+            if (!_toldHeld) Debug.Log("GAME DATA: the new game is not stored until it is played, so no copy can be lost to it");
+            _toldHeld = true;
+            return true;
+        }
+        _unplayedText = null;
+        Debug.Log("GAME DATA: the new game has been played; saving as usual");
+        return false;
+    }
+
+    /// <summary>The text with what changes by itself (clock, stamps, time offsets, the first-open flag) blanked.</summary>
+    string TimelessText()
+    {
+        var (playTime, saveTime, hour, day, delay, offset, first) = (LastPlayTime, LastSaveTime, CurrentGameTime, CurrentGameDay, SessionDelay, LocalTimeDelay, FirstOpen);
+        (LastPlayTime, LastSaveTime, CurrentGameTime, CurrentGameDay, SessionDelay, LocalTimeDelay, FirstOpen) = ("", "", 0f, 0, 0, 0, false);
+        try { return PlainJson.Write(this); }
+        finally { (LastPlayTime, LastSaveTime, CurrentGameTime, CurrentGameDay, SessionDelay, LocalTimeDelay, FirstOpen) = (playTime, saveTime, hour, day, delay, offset, first); }
+    }
+
     /// <summary>The save text of this tree as it is now (no stamping).</summary>
     public string ToJson() => PlainJson.Write(this);
 
     /// <summary>
-    /// Lays a save text over this tree. A text that does not parse or does not fit leaves the tree
-    /// exactly as it was and answers false with the reason.
+    /// Lays a save text over this tree. A text that does not parse, does not fit, is not an object holding
+    /// at least one of the record's keys, or holds a null anywhere (the game never writes one) leaves the
+    /// tree exactly as it was and answers false with the reason.
     /// </summary>
     public bool TryOverlay(string text, out string error)
     {
@@ -64,7 +100,7 @@ public partial class GameData
         }
         try
         {
-            PlainJson.Overlay(text, this);
+            PlainJson.Overlay(text, this, savedText: true);
             return true;
         }
         catch (PlainJsonException e)
@@ -75,40 +111,64 @@ public partial class GameData
     }
 
     /// <summary>
-    /// Lays the stored text over this freshly built root. No stored text: the defaults stay and
-    /// <see cref="SessionHasData"/> is false. A stored text that cannot be read is moved aside (kept for a
-    /// person to look at), the previous good copy is tried, else the defaults stay; the player is told.
+    /// Lays the stored text over this freshly built root: the current file, else its backup (see
+    /// <see cref="LocalSave"/>). No stored text: the defaults stay and <see cref="SessionHasData"/> is false.
+    /// When nothing stored can be read, the damaged copies are kept aside, the defaults stay, the player
+    /// is told, and the new game is not written until it is played.
     /// </summary>
     public void LoadData()
     {
-        if (!PlayerPrefs.HasKey(DataName))
+        var local = LocalSave.Take();
+        if (local.Text is { } text && TryOverlay(text, out _))
         {
-            SessionHasData = false;
+            if (local.Source == LocalSaveSource.Backup) TellLoad(local, local.FoundDamage ? SaveTexts.FromBackup : null);
+            MoveLegacyTruckLoad();
+            SessionHasData = true;
             return;
         }
 
-        string? text = PlayerPrefs.Store.GetString(DataName);
-        string error = "the file cannot be read";
-        if (text is null || !TryOverlay(text, out error))
-        {
-            Debug.LogWarning("GAME DATA DAMAGED: " + error);
-            string? kept = PlayerPrefs.MoveAside(DataName);
-            Debug.LogWarning(kept is null ? "The damaged save could not be moved aside." : "Damaged save kept as " + kept);
-            string? backup = PlayerPrefs.GetBackupString(DataName);
-            if (backup is not null && TryOverlay(backup, out _))
-            {
-                PendingLoadNotice = DamagedFromBackupMessage;
-            }
-            else
-            {
-                PendingLoadNotice = DamagedFromDefaultsMessage;
-                SessionHasData = false;
-                return;
-            }
-        }
+        SessionHasData = false;
+        if (local.Source == LocalSaveSource.None) return;
+        TellLoad(local, SaveTexts.NewGame);
+        if (ReferenceEquals(Main, this)) HoldUntilPlayed();
+    }
 
-        MoveLegacyTruckLoad();
-        SessionHasData = true;
+    /// <summary>Keeps the live record (a new game after a loss) from being written until it changes.</summary>
+    internal void HoldUntilPlayed()
+    {
+        _unplayedText = TimelessText();
+        _unplayedSettled = _toldHeld = false;
+    }
+
+    /// <summary>
+    /// Once the main scene has settled, its own additions to a held new game (the racks, the bag's starting
+    /// items, whatever the scene's parts restore in their first second) become part of the untouched game,
+    /// so only what the player does ends the hold.
+    /// </summary>
+    internal static void SettleUnplayedGame()
+    {
+        if (_unplayedText is null || _unplayedSettled || Main is not { } main) return;
+        _unplayedText = main.TimelessText();
+        _unplayedSettled = true;
+    }
+
+    /// <summary>Sets the notice for the player about a load from <paramref name="local"/>, naming the first damaged copy.</summary>
+    internal static void TellLoad(LocalSaveResult local, Func<string, string>? withKeptFile)
+    {
+        string? first = local.Kept.Count > 0 ? local.Kept[0] : local.Stuck.Count > 0 ? local.Stuck[0] : null;
+        PendingLoadNotice = first is null || withKeptFile is null ? SaveTexts.MainMissing : withKeptFile(Path.GetFileName(first));
+        PendingLoadDetail = local.Stuck.Count > 0 ? SaveTexts.StuckAt(local.Stuck[0])
+            : first is not null ? SaveTexts.KeptIn(Path.GetDirectoryName(first) ?? first) : null;
+    }
+
+    /// <summary>Forgets what a load left for the player and for the next load (a new host, a data reset).</summary>
+    internal static void ForgetLoad()
+    {
+        PendingLoadNotice = null;
+        PendingLoadDetail = null;
+        _unplayedText = null;
+        _unplayedSettled = _toldHeld = false;
+        LocalSave.Pending = null;
     }
 
     /// <summary>An older save kept one truck load in <see cref="ZooData.ContainerData"/>; it moves into the first truck.</summary>

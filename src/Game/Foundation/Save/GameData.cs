@@ -45,7 +45,7 @@ public partial class GameData
     static GameData() => ResetList.Join(() =>
     {
         Main = null;
-        PendingLoadNotice = null;
+        ForgetLoad();
     });
 
     /// <summary>For the save reader only.</summary>

@@ -91,8 +91,6 @@ public class GameManager : Component
         yield return null;
         yield return null;
 
-        ShowPendingLoadNotice();
-
         var data = GameData.Main;
         if (data is null) yield break;
         if (data.FirstOpen && UserMenu != null) UserMenu.Show();
@@ -101,21 +99,6 @@ public class GameManager : Component
         OnFirstAppOpen.Invoke(data.FirstOpen);
         data.FirstOpen = false;
         GameData.Save();
-    }
-
-    /// <summary>Tells the player once about a damaged save that had to be kept aside.</summary>
-    static void ShowPendingLoadNotice()
-    {
-        string? notice = GameData.PendingLoadNotice;
-        if (string.IsNullOrEmpty(notice)) return;
-        GameData.PendingLoadNotice = null;
-        Notify(notice);
-    }
-
-    static void Notify(string message)
-    {
-        Debug.LogWarning(message);
-        InGameNotification.Push(message, InGameNotificationType.Warning, 8f, 0f);
     }
 
     public void OnStaminaLevelUpdated()
@@ -172,7 +155,7 @@ public class GameManager : Component
     static void ResetAll(GooglePlayGamesDataSaver? saver, bool deleted)
     {
         GameData.Main = null;
-        GameData.PendingLoadNotice = null;
+        GameData.ForgetLoad();
         PlayerPrefs.DeleteAll();
         var loader = LocalDataLoader.Instance;
         if (loader != null) loader.Initialize();

@@ -9,7 +9,9 @@ public static class GameManagerScenePart
     public static GameManager Build(Transform zooRoot)
     {
         var go = new GameObject("GameManager", zooRoot);
-        return go.AddComponent<GameManager>();
+        var manager = go.AddComponent<GameManager>();
+        go.AddComponent<SaveWatch>();
+        return manager;
     }
 
     /// <summary>

@@ -4,7 +4,8 @@ using Zoo.Engine.Ui;
 namespace Zoo.Game.Foundation;
 
 /// <summary>
-/// The start scene's splash: fills the bar through the loading wait, shows a kept-aside save's notice
+/// The start scene's splash: fills the bar through the loading wait, shows what the load did with a damaged
+/// or missing save (and where the damaged copy was kept)
 /// and offers "Lanjutkan" after a failed cloud open or read.
 /// </summary>
 public class SplashScreen : Component
@@ -22,12 +23,15 @@ public class SplashScreen : Component
         bool stalled = saver != null && saver.StartupStalled && (loader == null || !loader.HandOverPending);
         if (ContinueButton != null && ContinueButton.gameObject.activeSelf != stalled) ContinueButton.gameObject.SetActive(stalled);
 
-        if (NoticeText != null)
+        if (NoticeText != null && (!ReferenceEquals(_notice, GameData.PendingLoadNotice) || !ReferenceEquals(_detail, GameData.PendingLoadDetail)))
         {
-            string notice = GameData.PendingLoadNotice ?? "";
-            if (NoticeText.text != notice) NoticeText.text = notice;
+            _notice = GameData.PendingLoadNotice;
+            _detail = GameData.PendingLoadDetail;
+            NoticeText.text = _detail is null ? _notice ?? "" : (_notice ?? "") + "\n" + _detail;
         }
     }
+
+    string? _notice, _detail;
 
     /// <summary>The "Lanjutkan" button.</summary>
     public void Continue()
