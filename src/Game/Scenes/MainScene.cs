@@ -39,6 +39,7 @@ public static class MainScene
         PlayerScenePart.Build(root);
         ConstructionScenePart.Build(root);
         BuildModeScenePart.Build(root);
+        RoadScenePart.Build(root);
         AnimalCatalogueScenePart.Build(root);
         HabitatScenePart.Build(root);
         TouchControlsOverlay.Build(root);

@@ -12,7 +12,7 @@ namespace Zoo.Game.World;
 /// starting rectangle (x from -30 to 30, z from 0 to 60) with the entrance gate and its name board
 /// in the middle of the front, a paved forecourt with an information board, a parking area and the
 /// road outside the front, trees and bushes around the walls and a few inside, and the entrance
-/// plaza and a path inside. Trees on the land plots around the zoo stand grouped by plot under
+/// plaza inside. Trees on the land plots around the zoo stand grouped by plot under
 /// "PlotTrees" (objects "Plot_column_row", a plot being 10 x 10 units), so the land plots can take
 /// them over.
 /// </summary>
@@ -23,7 +23,7 @@ public static class WorldScenePart
     public const string WelcomeText = "Selamat datang di Kebun Binatang Nusantara! Jelajahi kebun binatangmu, lalu tekan B untuk mulai membangun.";
 
     static readonly Color Asphalt = Color.Hex("#3B3E43"), ParkingTone = Color.Hex("#4A4D52"), Line = Color.Hex("#F2F2EC"),
-        Kerb = Color.Hex("#BDB8AC"), Paving = Color.Hex("#AE9A78"), PlazaTone = Color.Hex("#B8A687"), PathTone = Color.Hex("#A8916C");
+        Kerb = Color.Hex("#BDB8AC"), Paving = Color.Hex("#AE9A78"), PlazaTone = Color.Hex("#B8A687");
 
     public sealed class Result
     {
@@ -139,11 +139,7 @@ public static class WorldScenePart
     {
         var t = new GameObject("Inside", root).transform;
         WorldBuild.Patch(t, "EntrancePlaza", new Vector3(0f, 0f, 5.5f), new Vector2(16f, 9f), PlazaTone, 0.025f);
-        WorldBuild.Patch(t, "MainPath", new Vector3(0f, 0f, 15f), new Vector2(4.5f, 12f), PathTone, 0.022f);
-        WorldBuild.Patch(t, "Roundabout", new Vector3(0f, 0f, 23f), new Vector2(9f, 9f), PathTone, 0.022f, 45f);
-        Vegetation.FlowerBed(t, new Vector3(0f, 0f, 23f), new Vector2(3.2f, 3.2f), 2);
-        WorldBuild.Patch(t, "WestPath", new Vector3(-11f, 0f, 5.5f), new Vector2(8f, 3f), PathTone, 0.022f);
-        WorldBuild.Patch(t, "EastPath", new Vector3(11f, 0f, 5.5f), new Vector2(8f, 3f), PathTone, 0.022f);
+        // The footpaths beyond the plaza are the road network's (a new zoo gets its starter paths).
         Bench(t, new Vector3(-6.8f, 0f, 8.6f), 180f);
         Bench(t, new Vector3(6.8f, 0f, 8.6f), 180f);
         foreach (var p in new[] { new Vector3(-7.8f, 0, 2.4f), new Vector3(7.8f, 0, 2.4f) })

@@ -102,6 +102,7 @@ public class RoadModeTests
     public void Without_a_road_editor_there_is_no_road_button()
     {
         using var g = BuildModeGame.Start();
+        RoadEditor.Current = null;
         g.Enter();
         Assert.False(g.Shown(g.Panel.RoadButton));
         g.Build.ToggleRoadMode();
