@@ -89,6 +89,9 @@ public static class PlayerScenePart
         hub.GunController = gun;
         hub.Fighter = fighter;
         hub.HubCollider = hubCollider;
+        var probe = hubGo.AddComponent<PlayerInteractionController>();
+        probe.playerController = hub;
+        probe.Cam = hub.FPController.Camera != null ? hub.FPController.Camera.transform : null;
         fp.Input.SprintBtn = hud.SprintButton.GetComponent<Zoo.Engine.Ui.Image>();
         tp.Input.SprintBtn = fp.Input.SprintBtn;
         return hub;

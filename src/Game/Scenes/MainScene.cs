@@ -42,6 +42,7 @@ public static class MainScene
         RoadScenePart.Build(root);
         AnimalCatalogueScenePart.Build(root);
         HabitatScenePart.Build(root);
+        StorageScenePart.Build(root);
         TouchControlsOverlay.Build(root);
         ChairScenePart.Build(root);
         EscapesScenePart.Build(root);

@@ -278,7 +278,8 @@ public class EscapesTests
             Assert.True(made[0] == null);
             Assert.Equal("Animal_Wild_Catch_" + made[1].CageItem!.Key, MissionEvents.Recorded[^1]);
             Assert.Equal(3, m.LiveWildCount);
-            Assert.Contains(GameObject.FindObjectsOfType<DroppedItemPickup>(), p => Vector3.Distance(p.transform.position, at + Vector3.UnitY) < 0.01f);
+            var cage = Assert.Single(GameObject.FindObjectsOfType<WildAnimalCage>(), p => Vector3.Distance(p.transform.position, at + Vector3.UnitY) < 0.01f);
+            Assert.Same(made[0].CageItem, cage.AnimalItem);
         }
 
     }

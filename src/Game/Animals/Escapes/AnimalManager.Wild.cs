@@ -105,11 +105,14 @@ public static class WildAnimalsContent
 {
     public static readonly (string Key, string Name)[] Species = { ("Rusa", "Rusa Liar"), ("Babirusa", "Babirusa Liar"), ("Anoa", "Anoa Liar") };
 
-    public static void Apply(AnimalManager m)
+    public static void Apply(AnimalManager m, Inventory? bag = null)
     {
         foreach (var (key, name) in Species)
         {
-            var item = new DroppableItem { Key = "WildCage_" + key, Name = "Kandang " + name };
+            var item = new DroppableItem { Key = "WildCage_" + key, Name = "Kandang " + name, ItemTypeTitle = "HEWAN LIAR" };
+            // The bag must know the item by its key, or a saved cage in the bag would not come back.
+            if (bag != null && bag.FindItem(item.Key) is null) bag.ItemReferences.Add(item);
+            item.ItemToDrop = parent => WildAnimalCage.Build(parent, item);
             m.WildAnimals.Add(parent => WildAnimal.Build(parent, key, item));
         }
         // Forest around the zoo: to the left, the right and behind it.

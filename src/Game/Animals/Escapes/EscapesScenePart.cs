@@ -20,7 +20,7 @@ public static class EscapesScenePart
         m.WildAnimalParent = new GameObject("WildAnimals", root.transform).transform;
         foreach (var key in EscapingSpecies) m.EscapedAnimalInfos.Add(new AnimalManager.EscapeAnimalProfile { AnimalKey = key });
         m.Siren = BuildSiren(root.transform);
-        WildAnimalsContent.Apply(m);
+        WildAnimalsContent.Apply(m, zooRoot.gameObject.GetComponentInChildren<Foundation.Inventory>(true));
         return m;
     }
 

@@ -13,7 +13,6 @@ public static class HabitatScenePart
     {
         var canvas = ScreenStyle.Canvas(zooRoot, "HabitatCanvas", ScreenStyle.ScreensSortingOrder);
         var menu = BuildMenu(canvas.transform);
-        StorageScenePart.BuildWarehouseRacks(zooRoot);
         HabitatLaunchOptions.Apply(zooRoot);
         return menu;
     }

@@ -11,6 +11,8 @@ public class PickableObject : Component
 {
     /// <summary>The item the player gets.</summary>
     public InventoryItem? ReferenceObject;
+    /// <summary>A one-time pickup placed in the world: once taken it stays taken (kept in the save). Empty for a dropped item.</summary>
+    public string PickupKey = "";
 
     public const string PromptLabel = "AMBIL";
 
@@ -21,6 +23,11 @@ public class PickableObject : Component
 
     void RemoveIfAlreadyHeld()
     {
+        if (PickupKey.Length > 0 && GameData.Main?.ZooData.CollectedPickups is { } taken && taken.Contains(PickupKey))
+        {
+            Destroy(gameObject);
+            return;
+        }
         if (ReferenceObject is { SingleItem: true } item && Inventory.Instance is { } bag && bag.HasItemID(item.Key))
             Destroy(gameObject);
     }
@@ -30,7 +37,14 @@ public class PickableObject : Component
     {
         var bag = Inventory.Instance;
         if (ReferenceObject is null || bag == null || this == null) return false;
-        if (!bag.Insert(ReferenceObject)) return false;
+        if (PickupKey.Length > 0 && GameData.Main is { } main)
+        {
+            // Noted before the bag saves, so the one save holds both.
+            var taken = main.ZooData.CollectedPickups ??= new List<string>();
+            if (!taken.Contains(PickupKey)) taken.Add(PickupKey);
+            if (!bag.Insert(ReferenceObject)) { taken.Remove(PickupKey); return false; }
+        }
+        else if (!bag.Insert(ReferenceObject)) return false;
         SoundManager.Play("PickupObject");
         Destroy(gameObject);
         return true;

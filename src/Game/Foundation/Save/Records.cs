@@ -126,6 +126,8 @@ public class EmployeeStatsData
 public class WarehouseStoragesData
 {
     public List<StorageData> FoodStorages = new();
+    /// <summary>The chests in the world that keep their content, one record per chest key.</summary>
+    public List<StorageData> Chests = new();
 }
 
 [Serializable]

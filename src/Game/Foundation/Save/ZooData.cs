@@ -20,6 +20,8 @@ public class ZooData
     /// <summary>The ticket building. The key's spelling is the one saved games carry.</summary>
     public BuildingData CahierBuildingData = new();
     public WarehouseStoragesData WarehouseStorages = new();
+    /// <summary>Keys of the one-time pickups of the world the player has taken.</summary>
+    public List<string> CollectedPickups = new();
     /// <summary>Legacy single truck load; only read at load, then moved into <see cref="ContainerDatas"/>.</summary>
     public TruckContainerData ContainerData = new();
     /// <summary>One entry per truck key; entries are added, never removed.</summary>

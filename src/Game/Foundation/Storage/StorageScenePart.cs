@@ -6,10 +6,41 @@ using Zoo.Game.Construction;
 
 namespace Zoo.Game.Foundation;
 
-/// <summary>Builds the warehouse's food racks at the places its template marks.</summary>
+/// <summary>
+/// Builds the warehouse's food racks and its chest at the places its template marks, and the few
+/// things lying about the zoo that a new player finds and picks up.
+/// </summary>
 public static class StorageScenePart
 {
     public const int RackSlots = 6;
+    public const int ChestSlots = 8;
+    public const string WarehouseChestKey = "WarehouseChest";
+
+    /// <summary>What the warehouse chest holds in a new game: the supplier's first delivery.</summary>
+    public static readonly (string Key, int Count)[] ChestStart = { ("AyamPotong", 4), ("IkanSegar", 3), ("RamuanKekuatan", 1) };
+
+    /// <summary>The one-time pickups of a new game: key, item, where it lies.</summary>
+    public static readonly (string Key, string Item, Vector3 At)[] Pickups =
+    {
+        ("Pickup_PlazaFood", "SayuranSegar", new Vector3(4.5f, 0f, 16f)),
+        ("Pickup_WarehouseFish", "IkanSegar", new Vector3(15.8f, 0f, 10.5f)),
+    };
+
+    public static void Build(Transform zooRoot)
+    {
+        BuildWarehouseRacks(zooRoot);
+        var bag = zooRoot.gameObject.GetComponentInChildren<Inventory>(true);
+        var warehouse = zooRoot.gameObject.GetComponentInChildren<Warehouse>(true);
+        if (warehouse != null && warehouse.ChestPoint != null) Chest(warehouse.ChestPoint, WarehouseChestKey, "PETI GUDANG", bag);
+        var parent = new GameObject("Pickups", zooRoot).transform;
+        foreach (var (key, itemKey, at) in Pickups)
+        {
+            if (bag?.FindItem(itemKey) is not { } item) continue;
+            var go = DroppedItemPickup.Build(parent, item);
+            go.transform.position = at + new Vector3(0f, DroppedItemPickup.HalfHeight, 0f);
+            go.GetComponent<PickableObject>()!.PickupKey = key;
+        }
+    }
 
     public static void BuildWarehouseRacks(Transform zooRoot)
     {
@@ -20,6 +51,34 @@ public static class StorageScenePart
             var point = warehouse.RackPoints[i];
             if (point != null) Rack(point, "FoodRack" + (i + 1));
         }
+    }
+
+    /// <summary>A wooden chest with a lid and iron bands, keyed for the save, holding the starting content.</summary>
+    public static SavedChest Chest(Transform parent, string key, string title, Inventory? bag)
+    {
+        var go = new GameObject("Chest_" + key, parent);
+        go.transform.localPosition = Vector3.Zero;
+        go.transform.localRotation = Quaternion.Identity;
+        var chest = go.AddComponent<SavedChest>();
+        chest.StorageKey = key;
+        chest.Name = title;
+        foreach (var (itemKey, count) in ChestStart)
+        {
+            var slot = new InventoryItemSlot();
+            if (bag?.FindItem(itemKey) is { } item) slot.Set(item, Math.Min(count, item.StackLimit));
+            chest.Items.Add(slot);
+        }
+        while (chest.Items.Count < ChestSlots) chest.Items.Add(new InventoryItemSlot());
+        var collider = go.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0f, 0.4f, 0f);
+        collider.size = new Vector3(1.2f, 0.8f, 0.75f);
+        var wood = new Color(0.52f, 0.33f, 0.18f);
+        var iron = new Color(0.25f, 0.25f, 0.27f);
+        Box(go.transform, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.6f, 0.75f), wood);
+        Box(go.transform, "Lid", new Vector3(0f, 0.68f, 0f), new Vector3(1.24f, 0.16f, 0.8f), new Color(0.6f, 0.39f, 0.21f));
+        foreach (float x in new[] { -0.4f, 0.4f }) Box(go.transform, "Band", new Vector3(x, 0.4f, 0f), new Vector3(0.08f, 0.82f, 0.82f), iron);
+        Box(go.transform, "Lock", new Vector3(0f, 0.58f, -0.41f), new Vector3(0.16f, 0.18f, 0.04f), new Color(0.85f, 0.7f, 0.25f));
+        return chest;
     }
 
     /// <summary>A rack of three shelves with two places each, keyed for the save.</summary>

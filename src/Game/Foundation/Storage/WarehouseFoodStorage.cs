@@ -30,16 +30,13 @@ public class WarehouseFoodStorage : Storage
         if (zoo is null) return;
         zoo.WarehouseStorages ??= new WarehouseStoragesData();
         zoo.WarehouseStorages.FoodStorages ??= new List<StorageData>();
-        var record = zoo.WarehouseStorages.FoodStorages.FirstOrDefault(r => r is not null && r.StorageKey == StorageKey);
+        var record = StorageRecords.Find(zoo.WarehouseStorages.FoodStorages, StorageKey);
         if (record is null)
         {
             SaveData();
             return;
         }
-        var bag = Inventory.Instance;
-        Func<string, InventoryItem?> resolve = key => bag != null ? bag.FindItem(key) : null;
-        Items = (record.Items ?? new List<InventoryItemData>())
-            .Select(d => InventoryItemSlot.FromData(d, resolve, "food rack " + StorageKey)).ToList();
+        Items = StorageRecords.Slots(record, "food rack " + StorageKey);
         OnItemUpdated();
     }
 
@@ -63,10 +60,7 @@ public class WarehouseFoodStorage : Storage
         var zoo = GameData.Main?.ZooData;
         if (zoo is null) return;
         zoo.WarehouseStorages ??= new WarehouseStoragesData();
-        var list = zoo.WarehouseStorages.FoodStorages ??= new List<StorageData>();
-        var record = list.FirstOrDefault(r => r is not null && r.StorageKey == StorageKey);
-        if (record is null) list.Add(new StorageData { StorageKey = StorageKey, Items = ItemsData });
-        else record.Items = ItemsData;
+        StorageRecords.Write(zoo.WarehouseStorages.FoodStorages ??= new List<StorageData>(), StorageKey, ItemsData);
     }
 
     public void UpdateVisual() => OnItemUpdated();
