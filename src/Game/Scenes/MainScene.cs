@@ -6,6 +6,7 @@ using Zoo.Game.Characters;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
+using Zoo.Game.Story;
 using Zoo.Game.World;
 
 namespace Zoo.Game.Scenes;
@@ -47,6 +48,7 @@ public static class MainScene
         ChairScenePart.Build(root);
         EscapesScenePart.Build(root);
         CrowdScenePart.Build(root);
+        StoryScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

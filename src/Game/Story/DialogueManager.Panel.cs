@@ -21,14 +21,34 @@ public partial class DialogueManager
         if (DialogueSkipPanel != null && DialogueSkipPanel.activeInHierarchy && (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)))
             DoSkip();
         if (DialogueOptionsContainer == null || !DialogueOptionsContainer.gameObject.activeInHierarchy) return;
+        // The number keys count the buttons shown, top to bottom, as their key caps do.
+        int shown = 0;
         for (int i = 0; i < ButtonCount; i++)
         {
-            if (!Input.GetKeyDown(Key.Alpha1 + i)) continue;
             var b = AnswerButton(i);
-            if (b != null && b.gameObject.activeInHierarchy) b.Press();
-            return;
+            if (b == null || !b.gameObject.activeSelf) continue;
+            if (Input.GetKeyDown(Key.Alpha1 + shown)) { b.Press(); return; }
+            shown++;
         }
     }
+
+    /// <summary>Numbers the key caps of the shown buttons 1, 2, ... from the top; the hidden ones leave no gap.</summary>
+    void NumberAnswerKeys()
+    {
+        int shown = 0;
+        for (int i = 0; i < ButtonCount; i++)
+        {
+            var b = AnswerButton(i);
+            if (b == null || !b.gameObject.activeSelf) continue;
+            shown++;
+            var cap = b.transform.Find("KeyCap")?.Find("Key")?.gameObject.GetComponent<Label>();
+            if (cap != null) cap.text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        // Sits on the panel: as tall as the buttons shown.
+        if (DialogueOptionsContainer?.gameObject.GetComponent<UiRect>() is { } r) r.sizeDelta = new Vector2(r.sizeDelta.X, shown * AnswerPitch - 8f);
+    }
+
+    const float AnswerPitch = 58f;
 
     /// <summary>Builds the conversation player with its panel on a canvas of its own.</summary>
     public static DialogueManager Build(Transform zooRoot)
@@ -47,7 +67,7 @@ public partial class DialogueManager
         var skip = Ui.Node(panel.transform, "DialogueSkipPanel").Fill();
         var skipButton = skip.gameObject.AddComponent<Button>();
         skipButton.onClick.AddListener(m.DoSkip);
-        var hint = Ui.Label(skip.transform, "Hint", SkipHint + "  \u25B8", 16f, TextAlign.MiddleRight, ScreenStyle.MutedText)
+        var hint = Ui.Label(skip.transform, "Hint", SkipHint, 16f, TextAlign.MiddleRight, ScreenStyle.MutedText)
             .At(UiRect.Anchor.BottomRight, new Vector2(-22, -12), new Vector2(360, 24));
         hint.wrap = false;
         m.DialogueSkipPanel = skip.gameObject;
@@ -61,12 +81,16 @@ public partial class DialogueManager
 
         m.DialogueText = Ui.Label(panel.transform, "DialogueText", "", 25f, TextAlign.TopLeft, ScreenStyle.Text).Fill(30, 66, 30, 34);
 
+        // The answers stack upward from just above the panel's right end.
         var options = Ui.Node(holder.transform, "DialogueOptionsContainer");
-        options.Place(UiRect.Anchor.BottomRight, new Vector2(-68, -232), new Vector2(500, 4 * 58));
+        options.Place(UiRect.Anchor.BottomRight, new Vector2(-68, -232), new Vector2(500, 4 * AnswerPitch - 8f));
+        var stack = options.gameObject.AddComponent<LayoutGroup>();
+        stack.spacing = 8f;
+        stack.padding = 0f;
         for (int i = 0; i < ButtonCount; i++)
         {
             var b = Ui.Button(options.transform, "Option" + (i + 1), "", null, AnswerTone, 21f);
-            b.At(UiRect.Anchor.TopLeft, new Vector2(0, i * 58), new Vector2(500, 50));
+            b.GetComponent<UiRect>()!.sizeDelta = new Vector2(0, 50);
             var img = b.GetComponent<Image>()!;
             img.outlineColor = new Color(1f, 1f, 1f, 0.18f);
             img.outlineWidth = 1.5f;

@@ -163,6 +163,7 @@ public partial class DialogueManager
         else
         {
             yield return ISkippableWait(ChoicesDelay);
+            NumberAnswerKeys();
             SetActive(DialogueOptionsContainer?.gameObject, true);
             SetActive(DialogueSkipPanel, false);
             handle.RaiseNPCAnimation(AllTalkers, "Idle");

@@ -1,17 +1,18 @@
 using Zoo.Engine;
-using Zoo.Game.Animals;
-using Zoo.Game.Player;
+using Zoo.Game.Phone;
 
 namespace Zoo.Game.Foundation;
 
-/// <summary>A display case: opens the display-case shop for what it sells.</summary>
+/// <summary>A display shelf: opens the shelf shop for what it sells.</summary>
 public class Etalase : Component
 {
+    /// <summary>The shop's title; empty means "Etalase".</summary>
     public string Name = "";
+    /// <summary>What it sells, in the order the shop lists it.</summary>
     public List<InventoryItem> Items = new();
 
     /// <summary>Offered by the interaction probe only while it sells something.</summary>
     public bool CanShow => Items.Count > 0;
 
-    public void Show() => HabitatManager.CallIfThere(LateBound.FindInScene("EtalaseMenu"), "Show", this);
+    public void Show() => EtalaseMenu.Instance?.Show(this);
 }

@@ -1,0 +1,6 @@
+using Zoo.Game.Characters;
+
+namespace Zoo.Game.Story;
+
+/// <summary>A story character with nothing to say outside the story's own steps.</summary>
+public class Haltur : QuestNPC { }
