@@ -45,7 +45,8 @@ public class StoryCharactersTests
         game.Step(2);
         float yaw = cashier.transform.eulerAngles.Y;
         long money = GameData.Main!.Money;
-        string bag = string.Join(",", GameData.Main.ZooData.InventoryData.Items.Select(d => d.ItemKey + d.ItemCount));
+        Inventory.Instance!.EnsureRestored();
+        string bag = string.Join(",", Inventory.Instance.Items);
 
         Assert.True(cashier.OffersTalk);
         cashier.TalkWithPlayer();
@@ -63,7 +64,7 @@ public class StoryCharactersTests
         game.Run(1.2f);
         Assert.Equal(yaw, cashier.transform.eulerAngles.Y, 1);
         Assert.Equal(money, GameData.Main!.Money);
-        Assert.Equal(bag, string.Join(",", GameData.Main.ZooData.InventoryData.Items.Select(d => d.ItemKey + d.ItemCount)));
+        Assert.Equal(bag, string.Join(",", Inventory.Instance.Items));
         Assert.Equal("Idle", Playing(cashier));
     }
 
