@@ -52,7 +52,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Jendela permainan tidak dapat dibuka; pesan dari driver grafis tertulis di atas.");
+            throw new WindowStartException("Jendela permainan tidak dapat dibuka; pesan dari driver grafis tertulis di atas.");
         IsOpen = true;
         Current = this;
         Raylib.SetWindowMinSize(640, 360);

@@ -27,7 +27,7 @@ public sealed class DesktopOptions
         "                        (bawaan: $XDG_DATA_HOME/zoo-nusantara atau ~/.local/share/zoo-nusantara)\n" +
         "  --frames N            keluar dengan rapi setelah N frame (menyimpan seperti biasa)\n" +
         "  --screenshot FILE.png simpan gambar frame terakhir sebelum keluar\n" +
-        "  --time-scale X        percepat atau perlambat waktu permainan (0 sampai 100)\n" +
+        "  --time-scale X        percepat atau perlambat waktu permainan (di atas 0 sampai 100)\n" +
         "  --stats FILE          tulis angka frame (waktu, panggilan gambar, segitiga) ke FILE saat keluar\n" +
         "  --help                tampilkan bantuan ini\n";
 
@@ -101,8 +101,9 @@ public sealed class DesktopOptions
                 {
                     var v = Value();
                     if (v is null) return Fail("Pilihan --time-scale memerlukan angka.");
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x) || x < 0f || x > 100f)
-                        return Fail($"Angka untuk --time-scale harus antara 0 dan 100, bukan '{v}'.");
+                    // Zero would stop game time for good: the splash waits on it and never hands over.
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x) || x <= 0f || x > 100f)
+                        return Fail($"Angka untuk --time-scale harus lebih dari 0 dan paling besar 100, bukan '{v}'.");
                     o.TimeScale = x;
                     break;
                 }

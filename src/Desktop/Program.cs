@@ -11,7 +11,21 @@ public static class Program
 {
     public const int ExitOk = 0, ExitCrash = 1, ExitBadOptions = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, OpenWindow);
+
+    /// <summary>The real window: checked for a display and OpenGL first, then opened.</summary>
+    static RaylibWindow OpenWindow()
+    {
+        var window = new RaylibWindow();
+        window.Open();
+        return window;
+    }
+
+    /// <summary>
+    /// The whole program with the given way of opening the window (tests give one that fails). A window
+    /// that cannot start ends the run with exit code 1, a line on the terminal and one in log.txt.
+    /// </summary>
+    public static int Run(string[] args, Func<RaylibWindow> openWindow)
     {
         var (options, error) = DesktopOptions.Parse(args);
         if (options is null)
@@ -36,11 +50,11 @@ public static class Program
         using var log = new LogFile(options.DataDir);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             log.Write("FATAL", "Unhandled exception on a background thread: " + e.ExceptionObject);
-        return new Session(options, log).Run();
+        return new Session(options, log, openWindow).Run();
     }
 
     /// <summary>One run of the game in its window.</summary>
-    sealed class Session(DesktopOptions options, LogFile log)
+    sealed class Session(DesktopOptions options, LogFile log, Func<RaylibWindow> openWindow)
     {
         RaylibWindow? _window;
         EngineHost? _host;
@@ -50,8 +64,7 @@ public static class Program
         {
             try
             {
-                _window = new RaylibWindow();
-                _window.Open();
+                _window = openWindow();
                 _host = new EngineHost(_window);
                 _window.Attach(_host);
                 Zoo.Backend.Audio.RaylibAudioDevice.Install(_host);
@@ -105,6 +118,13 @@ public static class Program
                 QuitGame();
                 _window.Close();
                 return shotOk && statsOk ? ExitOk : ExitCrash;
+            }
+            catch (WindowStartException e) when (_host is null)
+            {
+                log.Write("ERROR", "The game window could not start: " + e.Message);
+                Console.Error.WriteLine("ZooNusantara: jendela permainan tidak dapat dibuka. " + e.Message);
+                Console.Error.WriteLine("Catatannya ada di " + log.Path);
+                return ExitCrash;
             }
             catch (Exception e)
             {

@@ -45,6 +45,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--time-scale", "fast")]
     [InlineData("--time-scale", "-1")]
+    [InlineData("--time-scale", "0")]
+    [InlineData("--time-scale=0.0")]
     [InlineData("--time-scale", "NaN")]
     [InlineData("--time-scale", "1000")]
     [InlineData("--stats")]
@@ -64,6 +66,36 @@ public sealed class DesktopOptionsTests
         var run = RunDirect("--frames", "zero");
         Assert.Equal(2, run.code);
         Assert.Contains("--frames", run.stderr);
+    }
+
+    [Fact]
+    public void A_window_that_cannot_start_exits_with_code_1_and_says_why_on_the_terminal_and_in_the_log()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "zoo-nowindow-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var err = new StringWriter();
+            var old = Console.Error;
+            Console.SetError(err);
+            int code;
+            try
+            {
+                code = Program.Run(["--data-dir", data, "--frames", "5"],
+                    () => throw new Zoo.Backend.WindowStartException("Layar ':9' tidak mendukung OpenGL (GLX tidak ada)."));
+            }
+            finally { Console.SetError(old); }
+
+            Assert.Equal(Program.ExitCrash, code);
+            Assert.Contains("jendela permainan tidak dapat dibuka", err.ToString());
+            Assert.Contains("GLX tidak ada", err.ToString());
+            string log = File.ReadAllText(Path.Combine(data, "log.txt"));
+            Assert.Contains("ERROR The game window could not start: Layar ':9' tidak mendukung OpenGL", log);
+            Assert.False(File.Exists(Path.Combine(data, "GAME_DATA.json")));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
     static (int code, string stderr) RunDirect(params string[] args)

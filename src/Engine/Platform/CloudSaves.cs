@@ -63,11 +63,16 @@ public static class CloudSaves
     /// <summary>The environment variable that points the cloud folder at another place (a synced folder).</summary>
     public const string FolderVariable = "ZOO_CLOUD_DIR";
 
-    /// <summary>The cloud folder: <see cref="FolderVariable"/> when set to an absolute path, else "cloud" in the data folder.</summary>
-    public static string DefaultFolder(string dataFolder)
+    /// <summary>
+    /// The cloud folder: <see cref="FolderVariable"/> when set (a relative path is taken from the working
+    /// folder, as a shell user expects), else "cloud" in the data folder.
+    /// </summary>
+    public static string DefaultFolder(string dataFolder) => DefaultFolder(dataFolder, Environment.GetEnvironmentVariable);
+
+    internal static string DefaultFolder(string dataFolder, Func<string, string?> environment)
     {
-        string? custom = Environment.GetEnvironmentVariable(FolderVariable);
-        if (!string.IsNullOrWhiteSpace(custom) && Path.IsPathFullyQualified(custom)) return custom;
+        string? custom = environment(FolderVariable);
+        if (!string.IsNullOrWhiteSpace(custom)) return Path.GetFullPath(custom);
         return Path.Combine(dataFolder, "cloud");
     }
 }
