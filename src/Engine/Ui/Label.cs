@@ -14,6 +14,8 @@ public sealed class Label : UiElement
     public bool bold;
     /// <summary>A soft dark shadow that keeps text readable over the 3D view.</summary>
     public bool shadow;
+    /// <summary>Text that does not wrap is drawn smaller rather than past the box when it is too wide.</summary>
+    public bool shrinkToFit;
 
     public Label() { raycastTarget = false; }
 
@@ -22,6 +24,12 @@ public sealed class Label : UiElement
         if (string.IsNullOrEmpty(text)) return;
         float size = fontSize * rect.Scale;
         var lines = Layout(p, text, size, wrap ? r.width : float.MaxValue, bold);
+        if (shrinkToFit && !wrap && r.width > 0f)
+        {
+            float widest = 0f;
+            foreach (var line in lines) widest = MathF.Max(widest, p.MeasureText(line, size, bold).X);
+            if (widest > r.width) size *= r.width / widest;
+        }
         float lineH = size * 1.2f;
         float total = lines.Count * lineH;
         int col = (int)alignment % 3, row = (int)alignment / 3;

@@ -33,6 +33,7 @@ public static class HudScenePart
             .At(UiRect.Anchor.TopLeft, new Vector2(86, 10), new Vector2(204, 32));
         hud.PlayerNameText.bold = true;
         hud.PlayerNameText.wrap = false;
+        hud.PlayerNameText.shrinkToFit = true;
 
         var levelColor = new Color(0.8f, 0.9f, 0.82f);
         Ui.Label(card.transform, "StaminaCaption", "Stamina", 17f, TextAlign.MiddleLeft, levelColor)
@@ -74,6 +75,7 @@ public static class HudScenePart
         var amount = Ui.Label(pill.transform, "Amount", "", 22f, TextAlign.MiddleRight, coin).Fill(size.Y, 0, 16, 0);
         amount.bold = true;
         amount.wrap = false;
+        amount.shrinkToFit = true;
         amount.shadow = true;
         return amount;
     }

@@ -17,6 +17,14 @@ public class MainHud : Component
     /// <summary>The player's initial on the round badge.</summary>
     public Label? InitialText;
 
+    /// <summary>Money on its card: in full up to the millions, the short form ("9.223.372.036M Tm") beyond, so any balance fits.</summary>
+    public static string MoneyAmount(long money) => Math.Abs((decimal)money) < 1_000_000_000m ? money.ToRupiah() : money.ToShortRupiah();
+
+    /// <summary>Gold on its smaller card: in full up to six digits, the short form beyond.</summary>
+    public static string GoldAmount(int gold) => Math.Abs((long)gold) < 1_000_000L
+        ? gold.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : ((long)gold).ToShortNumber();
+
     protected override void LateUpdate()
     {
         // The badge follows the name wherever it was changed.

@@ -40,7 +40,7 @@ public sealed class GameGold
     public void UpdateGold()
     {
         var label = GameCurrency.Main?.GoldText;
-        if (label != null) label.text = GoldCount.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.text = MainHud.GoldAmount(GoldCount);
     }
 
     public static GameGold? operator +(GameGold? gold, int amount)

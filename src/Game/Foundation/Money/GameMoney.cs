@@ -46,7 +46,7 @@ public sealed class GameMoney
     public void UpdateMoney()
     {
         var label = GameCurrency.Main?.MoneyText;
-        if (label != null) label.text = MoneyCount.ToRupiah();
+        if (label != null) label.text = MainHud.MoneyAmount(MoneyCount);
     }
 
     /// <summary>A positive amount is added; zero or a negative amount takes its absolute value.</summary>

@@ -20,13 +20,16 @@ public static class ZooExtensions
     /// </summary>
     public static string ToShortRupiah(this int value) => ToShortRupiah((long)value);
 
-    public static string ToShortRupiah(this long value)
+    public static string ToShortRupiah(this long value) => ToShortNumber(value) + CurrencyIdentifier;
+
+    /// <summary>The short form without the currency (gold, counts): 1500000 → "1jt", 2147483647 → "2M".</summary>
+    public static string ToShortNumber(this long value)
     {
         ulong size = Magnitude(value);
-        if (size < 1_000UL) return Digits(value, grouped: false) + CurrencyIdentifier;
-        if (size < 1_000_000UL) return Digits(value / 1_000L, grouped: true) + "k" + CurrencyIdentifier;
-        if (size < 1_000_000_000UL) return Digits(value / 1_000_000L, grouped: true) + "jt" + CurrencyIdentifier;
-        return Digits(value / 1_000_000_000L, grouped: true) + "M" + CurrencyIdentifier;
+        if (size < 1_000UL) return Digits(value, grouped: false);
+        if (size < 1_000_000UL) return Digits(value / 1_000L, grouped: true) + "k";
+        if (size < 1_000_000_000UL) return Digits(value / 1_000_000L, grouped: true) + "jt";
+        return Digits(value / 1_000_000_000L, grouped: true) + "M";
     }
 
     /// <summary>Absolute value without overflow (long.MinValue included).</summary>

@@ -17,6 +17,8 @@ public class UserSettingsMenu : MenuController
 
     /// <summary>Where the player types the name (the game manager renames the player when the edit ends).</summary>
     public TextField? NameField;
+    /// <summary>Under the field: says that a name at the limit is cut there.</summary>
+    public Label? NameHint;
     public Slider? SoundSlider;
     public Slider? MusicSlider;
     public Slider? ThirdPersonSensitivitySlider;
@@ -24,6 +26,8 @@ public class UserSettingsMenu : MenuController
     public Slider? BuildModeSensitivitySlider;
     /// <summary>Shows the on-screen touch controls (kept as its own preference, not in the save record).</summary>
     public Toggle? TouchControlsToggle;
+
+    public static readonly string NameLimitText = $"Nama paling panjang {GameManager.PlayerNameLimit} huruf; sisanya dipotong.";
 
     public override bool HasMenuShowed() => Showed;
 
@@ -45,8 +49,21 @@ public class UserSettingsMenu : MenuController
         if (data is not null) change(data.SettingsData);
     }
 
+    // The field reached its limit while open: what was typed past it never got in.
+    bool _nameHitLimit;
+
+    protected override void Update()
+    {
+        if (NameHint == null || NameField == null) return;
+        if (NameField.text.Length >= GameManager.PlayerNameLimit) _nameHitLimit = true;
+        var manager = GameManager.Instance;
+        bool cut = _nameHitLimit || (manager != null && manager.NameWasCut);
+        if (NameHint.gameObject.activeSelf != cut) NameHint.gameObject.SetActive(cut);
+    }
+
     public void Show()
     {
+        _nameHitLimit = false;
         Refresh();
         ShowScreen(ref Showed, PopupMenu);
     }
@@ -95,9 +112,12 @@ public class UserSettingsMenu : MenuController
 
         var nameCaption = Ui.Label(card.transform, "NameCaption", "Nama Pemain", 21f, TextAlign.MiddleLeft, ScreenStyle.Text);
         nameCaption.At(UiRect.Anchor.Top, new Vector2(0, 84), new Vector2(inner, 30));
-        var field = Ui.TextField(card.transform, "NameField", "Ketik nama Anda", 20);
+        var field = Ui.TextField(card.transform, "NameField", "Ketik nama Anda", GameManager.PlayerNameLimit);
         field.At(UiRect.Anchor.Top, new Vector2(0, 118), new Vector2(inner, 48));
         menu.NameField = field;
+        menu.NameHint = Ui.Label(card.transform, "NameHint", NameLimitText, 15f, TextAlign.MiddleRight, ScreenStyle.Title);
+        menu.NameHint.At(UiRect.Anchor.Top, new Vector2(0, 165), new Vector2(inner, 20));
+        menu.NameHint.gameObject.SetActive(false);
 
         Section(card.transform, "Audio", "Suara & Musik", 184, 126);
         menu.SoundSlider = ScreenStyle.SliderRow(card.transform, "Sound", "Volume Suara", 222, inner - 24);

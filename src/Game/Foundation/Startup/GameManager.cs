@@ -38,8 +38,11 @@ public class GameManager : Component
     /// <summary>The community chat invitation, opened from the menu.</summary>
     public string DiscordLink = "https://kebun-binatang-nusantara.example/komunitas";
 
-    /// <summary>Longest player name the field takes.</summary>
-    public const int PlayerNameLimit = 20;
+    /// <summary>Longest player name: what the HUD's name card shows at a readable size, even in wide letters.</summary>
+    public const int PlayerNameLimit = 16;
+
+    /// <summary>The name last set (loaded or typed) was longer than <see cref="PlayerNameLimit"/> and was cut; the name field says so.</summary>
+    public bool NameWasCut { get; private set; }
 
     bool _deleting;
 
@@ -59,7 +62,14 @@ public class GameManager : Component
         Rng.InitState(DateTime.Now.Millisecond);
 
         var data = GameData.Main;
-        string name = data?.PlayerName ?? "";
+        string name = FitPlayerName(data?.PlayerName, out bool cut);
+        if (data is not null && name.Length > 0 && name != data.PlayerName)
+        {
+            // A name from an older or edited save: the fitted one is kept from the next save on.
+            Debug.LogWarning($"The player name of {data.PlayerName.Length} characters is shown as \"{name}\"");
+            data.PlayerName = name;
+        }
+        NameWasCut = cut;
         if (MonologuePlayerNameText != null) MonologuePlayerNameText.text = name;
         if (PlayerNameInput != null)
         {
@@ -113,14 +123,14 @@ public class GameManager : Component
 
     /// <summary>
     /// Renames the player (bound to the name field), shows it and saves. Blanks around the name are
-    /// dropped; an empty name keeps the old one.
+    /// dropped and it is cut at <see cref="PlayerNameLimit"/>; an empty name keeps the old one.
     /// </summary>
     public void SetPlayerName(string PlayerName)
     {
         var data = GameData.Main;
         if (data is null) return;
-        string name = (PlayerName ?? "").Trim();
-        if (name.Length > PlayerNameLimit) name = name[..PlayerNameLimit];
+        string name = FitPlayerName(PlayerName, out bool cut);
+        NameWasCut = cut;
         if (name.Length == 0)
         {
             if (PlayerNameInput != null) PlayerNameInput.SetTextWithoutNotify(data.PlayerName);
@@ -130,6 +140,22 @@ public class GameManager : Component
         if (MonologuePlayerNameText != null) MonologuePlayerNameText.text = name;
         if (PlayerNameInput != null && PlayerNameInput.text != name) PlayerNameInput.SetTextWithoutNotify(name);
         GameData.Save();
+    }
+
+    /// <summary>
+    /// The name as the game keeps it: control characters become blanks, blanks around it go, and it is cut
+    /// at <see cref="PlayerNameLimit"/> (never inside a two-part character).
+    /// </summary>
+    public static string FitPlayerName(string? name, out bool cut)
+    {
+        var chars = (name ?? "").ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = ' ';
+        string clean = new string(chars).Trim();
+        cut = clean.Length > PlayerNameLimit;
+        if (!cut) return clean;
+        int length = char.IsHighSurrogate(clean[PlayerNameLimit - 1]) ? PlayerNameLimit - 1 : PlayerNameLimit;
+        return clean[..length].TrimEnd();
     }
 
     /// <summary>Opens the community chat invitation in the browser.</summary>
