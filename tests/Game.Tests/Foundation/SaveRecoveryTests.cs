@@ -288,6 +288,8 @@ public sealed class SaveRecoveryTests : IDisposable
         {
             for (float t = 0; t < seconds; t += GameTestHost.Frame)
             {
+                // Frames here run far faster than real ones; the writer keeps up with real frames.
+                PlayerPrefs.Save();
                 game.Step();
                 string now = bar.IsShowing ? bar.NotificationText!.text : "";
                 if (now != shown && now.StartsWith("Permainan tidak dapat disimpan", StringComparison.Ordinal)) notices++;
