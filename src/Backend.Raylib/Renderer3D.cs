@@ -155,6 +155,7 @@ public sealed unsafe class Renderer3D : IDisposable
             foreach (var (r, gm, world, twoSided, _) in _transparent) DrawOne(r, gm, world, twoSided);
         }
 
+        EffectsPass.Draw(camPos, camT.rotation);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();

@@ -47,6 +47,7 @@ public sealed class EngineHost
         Cursor.Reset();
         Application.Reset();
         Rendering.MeshRenderer.ResetAll();
+        Rendering.TrailRenderer.ResetAll(); Rendering.ParticleSystem.ResetAll();
         Rendering.Camera.ResetAll();
         Rendering.Light.ResetAll();
         Rendering.RenderSettings.Reset();

@@ -143,7 +143,8 @@ public partial class PlayerController : Component, ITriggerListener
         if (Fighter == null) SpeedMultiplier = 1f;
 
         var body = Body;
-        if (body != null) transform.SetPositionAndRotation(body.position, body.rotation);
+        if (Riding) HoldAtSeat();
+        else if (body != null) transform.SetPositionAndRotation(body.position, body.rotation);
 
         bool screenOpen = ScreenOpen;
         if (Input.GetKeyDown(Key.C) && !screenOpen && !BuildMode) SwitchPOV();
@@ -163,7 +164,8 @@ public partial class PlayerController : Component, ITriggerListener
     protected override void LateUpdate()
     {
         var body = Body;
-        if (body != null) transform.SetPositionAndRotation(body.position, body.rotation);
+        if (Riding) HoldAtSeat();
+        else if (body != null) transform.SetPositionAndRotation(body.position, body.rotation);
     }
 
     static bool ScreenOpen

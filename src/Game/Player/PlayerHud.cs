@@ -38,12 +38,7 @@ public static class PlayerHud
 
         // 0: movement.
         var movement = Group(menu.transform, "MovementControls");
-        var card = Ui.Panel(movement, "KeyCard", Glass, 16f);
-        card.raycastTarget = false;
-        card.At(UiRect.Anchor.BottomLeft, new Vector2(16, -16), new Vector2(236, 118));
-        KeyRow(card.transform, 0, "W A S D", "Jalan");
-        KeyRow(card.transform, 1, "Shift", "Lari");
-        KeyRow(card.transform, 2, "Spasi", "Lompat");
+        KeyCard(movement, "KeyCard", ("W A S D", "Jalan"), ("Shift", "Lari"), ("Spasi", "Lompat"));
         parts.JumpButton = RoundButton(movement, "JumpButton", "LOMPAT", "Spasi", new Vector2(-136, -34), 76f, () => parts.Bridge.JumpPressed());
         parts.SprintButton = RoundButton(movement, "SprintButton", "LARI", "Shift", new Vector2(-224, -34), 76f, () => parts.Bridge.SprintPressed());
 
@@ -79,6 +74,16 @@ public static class PlayerHud
         var g = Ui.Node(menu, name);
         g.Stretch();
         return g.transform;
+    }
+
+    /// <summary>A card at the bottom left listing keys and what they do, one row each.</summary>
+    public static Image KeyCard(Transform parent, string name, params (string key, string action)[] rows)
+    {
+        var card = Ui.Panel(parent, name, Glass, 16f);
+        card.raycastTarget = false;
+        card.At(UiRect.Anchor.BottomLeft, new Vector2(16, -16), new Vector2(236, 16 + rows.Length * 34));
+        for (int i = 0; i < rows.Length; i++) KeyRow(card.transform, i, rows[i].key, rows[i].action);
+        return card;
     }
 
     static void KeyRow(Transform card, int row, string key, string action)

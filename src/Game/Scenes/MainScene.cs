@@ -7,6 +7,7 @@ using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
 using Zoo.Game.Story;
+using Zoo.Game.Vehicles;
 using Zoo.Game.World;
 
 namespace Zoo.Game.Scenes;
@@ -49,6 +50,7 @@ public static class MainScene
         EscapesScenePart.Build(root);
         CrowdScenePart.Build(root);
         StoryScenePart.Build(root);
+        VehiclesScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

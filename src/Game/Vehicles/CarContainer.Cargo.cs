@@ -6,7 +6,7 @@ namespace Zoo.Game.Vehicles;
 // The truck's cargo slot: what it carries and the carried animal, kept in the save by the truck's key.
 public partial class CarContainer
 {
-    /// <summary>The truck's car key: names its record in <see cref="ZooData.ContainerDatas"/>.</summary>
+    /// <summary>The truck's car key: names its record in <see cref="ZooData.ContainerDatas"/> (taken from the truck when it has one).</summary>
     public string TruckKey = "Truck3";
     public BoxType CurrentType = BoxType.Empty;
     /// <summary>The carried animal (kept after a take-out until the next one is loaded).</summary>
@@ -17,46 +17,73 @@ public partial class CarContainer
     /// <summary>Whether the container holds an animal box with an animal in it.</summary>
     public bool HasAnimal => CurrentType == BoxType.AnimalBox && CurrentAnimal is not null;
 
-    protected override void Start() => Restore();
+    protected override void Start()
+    {
+        var truck = GetComponentInParent<Vehicle>();
+        if (truck != null && !string.IsNullOrEmpty(truck.CarKey)) TruckKey = truck.CarKey;
+        Restore();
+    }
 
-    /// <summary>Takes the saved cargo of this truck, when there is a record for it.</summary>
+    /// <summary>
+    /// Takes the saved cargo of this truck; a truck without a record gets one (and the game is saved).
+    /// The record's animal and <see cref="CurrentAnimal"/> are then one object.
+    /// </summary>
     public void Restore()
     {
         var record = FindRecord(create: false);
-        if (record is null) { SyncVisuals(); return; }
-        CurrentType = Enum.IsDefined(record.CurrentType) ? record.CurrentType : BoxType.Empty;
-        CurrentAnimal = record.CurrentAnimalInfo is { HasAnimal: true } ? record.CurrentAnimalInfo : null;
-        if (CurrentType == BoxType.AnimalBox && CurrentAnimal is null) CurrentType = BoxType.Empty;
-        SyncVisuals();
+        if (record is null)
+        {
+            WriteRecord();
+        }
+        else
+        {
+            CurrentType = Enum.IsDefined(record.CurrentType) ? record.CurrentType : BoxType.Empty;
+            CurrentAnimal = record.CurrentAnimalInfo is { HasAnimal: true } ? record.CurrentAnimalInfo : null;
+            // A damaged record that says "animal box" without an animal is an empty truck.
+            if (CurrentType == BoxType.AnimalBox && CurrentAnimal is null) CurrentType = BoxType.Empty;
+        }
+        Assign(CurrentType, false);
     }
 
-    /// <summary>Loads an animal as an animal box.</summary>
-    public void Assign(AnimalInfo animal)
+    /// <summary>
+    /// Loads an animal as an animal box (it becomes visible, the box shows with its sound). A box that
+    /// already carries something keeps it: the load is refused with a warning, and false answered.
+    /// </summary>
+    public bool Assign(AnimalInfo animal)
     {
-        if (animal is null) return;
+        if (animal is null) return false;
+        if (CurrentType != BoxType.Empty)
+        {
+            Debug.LogWarning($"The cargo box of {TruckKey} already carries {CurrentType}; {animal.Name} was not loaded.");
+            return false;
+        }
         CurrentAnimal = animal;
         animal.Visible = true;
-        SoundManager.Play("Container_Assign");
-        CurrentType = BoxType.AnimalBox;
-        SyncVisuals();
-        WriteRecord();
+        return Assign(BoxType.AnimalBox, true);
     }
 
-    /// <summary>Unloads the animal box or the crew; the container is empty afterwards.</summary>
+    /// <summary>Loads the box with a kind of cargo (the crew, or again what it holds); refused when it holds something else.</summary>
+    public bool Assign(BoxType bType, bool sound)
+    {
+        if (bType != BoxType.Empty && CurrentType != BoxType.Empty && CurrentType != bType)
+        {
+            Debug.LogWarning($"The cargo box of {TruckKey} already carries {CurrentType}; {bType} was not loaded.");
+            return false;
+        }
+        CurrentType = bType;
+        if (bType == BoxType.AnimalBox && sound) SoundManager.Play("Container_Assign");
+        SyncVisuals();
+        WriteRecord();
+        return true;
+    }
+
+    /// <summary>Unloads: the box is empty afterwards whatever it held; only the given kind's visual hides.</summary>
     public void TakeOut(BoxType type)
     {
         if (type == BoxType.AnimalBox) SoundManager.Play("Container_Takeout");
         if (type == BoxType.AnimalBox && AnimalBox != null) AnimalBox.SetActive(false);
         if (type == BoxType.ConstructionGuys && ConstructionGuys != null) ConstructionGuys.SetActive(false);
         CurrentType = BoxType.Empty;
-        WriteRecord();
-    }
-
-    /// <summary>Loads the construction crew.</summary>
-    public void AssignCrew()
-    {
-        CurrentType = BoxType.ConstructionGuys;
-        SyncVisuals();
         WriteRecord();
     }
 

@@ -118,17 +118,11 @@ public static class WorldScenePart
         foreach (float side in new[] { -1f, 1f })
             WorldBuild.Shape(t, "Kerb", PrimitiveShape.Cube, new Vector3(0f, 0.06f, RoadZ + side * (RoadWidth / 2f + 0.12f)), new Vector3(360f, 0.12f, 0.24f), Kerb, shadows: false);
 
-        // Parking bays on both sides of the walkway, between the road and the forecourt.
+        // Parking areas on both sides of the walkway, between the road and the forecourt (the vehicles paint their bays on them).
         foreach (float side in new[] { -1f, 1f })
         {
             float cx = side * 15f;
             WorldBuild.Patch(t, "Parking", new Vector3(cx, 0f, -15.5f), new Vector2(18f, 12f), ParkingTone, 0.028f);
-            for (int i = 0; i <= 6; i++)
-            {
-                float x = cx - 7.5f + i * 2.5f;
-                WorldBuild.Patch(t, "Bay", new Vector3(x, 0f, -11.9f), new Vector2(0.12f, 4.6f), Line, 0.038f);
-                WorldBuild.Patch(t, "Bay", new Vector3(x, 0f, -19.1f), new Vector2(0.12f, 4.6f), Line, 0.038f);
-            }
             // A little shade along the parking.
             for (int i = 0; i < 3; i++)
                 Vegetation.Tree(t, new Vector3(cx - 6f + i * 6f, 0f, -7.2f), TreeKind.RainTree, 0.8f, i * 40f, i + (side > 0 ? 2 : 0));

@@ -208,7 +208,7 @@ public class DayNightSystemTests
 
     static LookSample Sample(DayNightSystem clock) => new(
         RenderSettings.skyTop, RenderSettings.ambientLight, RenderSettings.fogColor, RenderSettings.fogEndDistance,
-        clock.Sun!.intensity, -clock.Sun.transform.forward.Y, NightLight.All.Count > 0 && NightLight.All.All(l => l.IsOn && l.Lamp!.enabled));
+        clock.Sun!.intensity, -clock.Sun.transform.forward.Y, NightLight.All.Count > 0 && NightLight.All.All(l => l.IsOn && (l.Lamp == null || l.Lamp.enabled)));
 
     [Fact]
     public void Each_phase_blends_the_world_to_a_look_of_its_own()

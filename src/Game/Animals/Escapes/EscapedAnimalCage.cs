@@ -51,7 +51,9 @@ public class EscapedAnimalCage : Component, ICollisionListener
     public bool Touch(Transform? by)
     {
         if (_taken || by == null || this == null) return false;
-        var container = by.GetComponentInParent<CarContainer>();
+        // A car is known by its controller; its cargo box is its vehicle's.
+        var car = by.GetComponentInParent<CarController>();
+        var container = car != null ? car.Container : by.GetComponentInParent<CarContainer>();
         if (container != null)
         {
             if (container.CurrentType != CarContainer.BoxType.Empty) return false;

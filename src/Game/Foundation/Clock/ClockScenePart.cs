@@ -11,9 +11,11 @@ namespace Zoo.Game.Foundation;
 public static class ClockScenePart
 {
     /// <summary>Where the tower stands unless the caller says otherwise; its front (local -z) faces the arrivals.</summary>
-    public static readonly Vector3 DefaultTowerPosition = new(-10f, 0f, -18f);
+    /// <summary>Beside the walkway on its east side, facing it, clear of the parking bays.</summary>
+    public static readonly Vector3 DefaultTowerPosition = new(5.2f, 0f, -16.2f);
+    public const float DefaultTowerYaw = 90f;
 
-    public static DayNightSystem Build(Transform zooRoot, Vector3? towerPosition = null, float towerYaw = 0f)
+    public static DayNightSystem Build(Transform zooRoot, Vector3? towerPosition = null, float towerYaw = DefaultTowerYaw)
     {
         var go = new GameObject("DayNightSystem", zooRoot);
         var clock = go.AddComponent<DayNightSystem>();

@@ -29,6 +29,7 @@ public partial class PlayerInteractionController : Component
     /// <summary>The collider whose offer is registered now.</summary>
     public Collider? LastCol;
     public float detectTime;
+    bool _rode;
 
     const int OverlapCapacity = 64;
     static readonly Collider[] Overlaps = new Collider[OverlapCapacity];
@@ -40,7 +41,17 @@ public partial class PlayerInteractionController : Component
 
     protected override void Update()
     {
-        if (playerController != null && playerController.Riding) return;
+        if (playerController != null && playerController.Riding)
+        {
+            _rode = true;
+            return;
+        }
+        if (_rode)
+        {
+            // The ride's "TURUN" took the "NAIK" over and was used up: the ride is offered afresh when seen.
+            _rode = false;
+            if (LastCol is not null && On<IRideable>(LastCol) is { } ridden && Button?.HasInteraction(ridden) != true) LastCol = null;
+        }
         detectTime += Time.deltaTime;
         if (detectTime < ProbePeriod) return;
         Vector3 origin, direction;

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zoo.Engine;
+
+namespace Zoo.Game.Vehicles;
+
+/// <summary>
+/// The player's vehicles in the main scene: the owned-cars manager with the zoo's truck and one car of
+/// every model the player can buy, the painted bays of the west parking (the truck's bay next to the
+/// walkway, the owned cars' bays beyond it), and the riding controls of the HUD.
+/// </summary>
+public static class VehiclesScenePart
+{
+    /// <summary>The row of bays of the west parking, nose toward the zoo, nearest the walkway first.</summary>
+    public static readonly float[] WestBayX = { -8.25f, -11.75f, -15.25f, -18.75f, -22.25f };
+    public const float BayZ = -13f;
+    public static readonly Vector2 BaySize = new(3.5f, 7f);
+    /// <summary>The cars the player can buy and keep, in the catalogue's order.</summary>
+    public static readonly CarDesign[] OwnableCars = { CarDesign.CityCar, CarDesign.Pickup, CarDesign.Jeep };
+
+    public static PlayerCarManager Build(Transform zooRoot)
+    {
+        var root = new GameObject("PlayerCars", zooRoot).transform;
+        var manager = root.gameObject.AddComponent<PlayerCarManager>();
+        manager.CarsParent = new GameObject("Cars", root).transform;
+
+        var bays = new GameObject("ParkingBays", root).transform;
+        var house = ParkingBay.Build(bays, "HouseParking", new Vector3(WestBayX[0], 0f, BayZ), 0f, BaySize);
+        manager.HouseParkingSpot = house.transform;
+        var owned = new GameObject("ParkingSpots", root).transform;
+        for (int i = 1; i < WestBayX.Length; i++)
+        {
+            var bay = ParkingBay.Build(bays, "OwnedParking" + i, new Vector3(WestBayX[i], 0f, BayZ), 0f, BaySize);
+            var pose = new GameObject("Spot" + i, owned).transform;
+            pose.SetPositionAndRotation(bay.transform.position, bay.transform.rotation);
+        }
+        manager.ParkingSpots = owned;
+
+        var truck = CarAssembly.Build(CarDesign.Truck, manager.CarsParent);
+        truck.transform.SetPositionAndRotation(house.transform.position, house.transform.rotation);
+        manager.DefaultTruck = truck.gameObject;
+        foreach (var design in OwnableCars)
+        {
+            var car = CarAssembly.Build(design, manager.CarsParent);
+            manager.Cars.Add(new CarReference { Key = design.Key, Car = car.gameObject });
+        }
+
+        RidingHud.Build(zooRoot);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VehicleDemo.Variable))) root.gameObject.AddComponent<VehicleDemo>();
+        return manager;
+    }
+}
