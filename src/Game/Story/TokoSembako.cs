@@ -43,6 +43,11 @@ public static class TokoSembako
 
         result.Cashier = CharacterBuilder.Build<StoreCashier>(root, "StoreCashier", StoryLooks.BuSari, new Vector3(1.8f, 0f, 2.85f), 180f);
         result.Cashier.DefaultConversation = conversations.Get("TokoSembako_Kasir");
+        // She stands behind the counter, out of the probe's reach: a trigger over the counter reaches the customer.
+        var reach = result.Cashier.gameObject.AddComponent<BoxCollider>();
+        reach.isTrigger = true;
+        reach.center = new Vector3(0f, 1.2f, 0.9f);
+        reach.size = new Vector3(2.4f, 1.2f, 1.8f);
 
         result.Food = Shelf(root, FoodShelf, "PAKAN", shelves, new Vector3(0.5f, 0f, -3.05f), 0f, FoodGoods);
         result.Tools = Shelf(root, ToolShelf, "ALAT", shelves, new Vector3(-3.05f, 0f, 0f), 90f, ToolGoods);

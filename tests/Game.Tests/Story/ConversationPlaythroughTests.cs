@@ -1,0 +1,196 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
+using Zoo.Game.Phone;
+using Zoo.Game.Player;
+using Zoo.Game.Story;
+using Zoo.Game.Tests.Support;
+
+namespace Zoo.Game.Tests.Story;
+
+/// <summary>
+/// A new player walks from the forecourt to Toko Sembako, talks to Bu Sari, answers her, buys elephant
+/// grass at the food shelf, and finds it in the bag, paid once, after the game is started again.
+/// Everything goes through the keys, the mouse and the drawn UI.
+/// </summary>
+public class ConversationPlaythroughTests
+{
+    static readonly Vector3 Shop = TokoSembako.Centre;
+
+    [Fact]
+    public void A_new_player_talks_to_the_store_cashier_answers_her_and_buys_animal_food_that_stays_bought()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zoo-talk-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            long moneyBefore;
+            int grassBefore;
+            using (var game = GameTestHost.StartMain(dataFolder: folder, stored: false))
+            {
+                CloseFirstSettings(game);
+                var bag = Inventory.Instance!;
+                Assert.True(game.RunUntil(() => bag.Restored, 2f));
+                moneyBefore = GameData.Main!.Money;
+                grassBefore = bag.GetItemCountID("RumputGajah");
+
+                // Across the forecourt and the left parking to the shop's door, in to the counter.
+                WalkTo(game, new Vector3(0f, 0f, -11f));
+                WalkTo(game, Shop + new Vector3(4.6f, 0f, 0f));
+                WalkTo(game, Shop + new Vector3(1.8f, 0f, 1.0f));
+                var cashier = EngineObject.FindObjectsOfType<StoreCashier>().Single();
+                TurnTo(game, cashier.transform.position);
+                Assert.True(game.RunUntil(() => game.Shows("BICARA"), 2f), "the interact button offers the talk");
+
+                game.Input.Tap(Key.F);
+                var dm = DialogueManager.Instance!;
+                Assert.True(game.RunUntil(() => dm.DialoguePanelVisible, 1f));
+                Assert.True(game.RunUntil(() => game.Shows("Bu Sari") && game.Shows("selamat datang di Toko Sembako"), 3f));
+                Assert.Equal(Color.Hex("#F4B860"), dm.DialogueNPCNameText!.color);
+                Assert.True(MenuManager.Instance!.HasMenuShowed);
+
+                // Space reads on page by page until her answers come up.
+                ReadUntilAnswers(game, dm);
+                Assert.True(game.Shows("Jual apa saja di sini, Bu?"));
+                Assert.False(game.Shows("Stok rumput gajahku habis"));   // the bag holds elephant grass
+                game.Click(AnswerButton(dm, "Jual apa saja di sini, Bu?"));
+                ReadUntilAnswers(game, dm);
+                Assert.True(game.Shows("Rak tengah buat peralatan"));
+                game.Input.Tap(Key.Alpha3);                                 // "Oke, makasih, Bu."
+                Assert.True(game.RunUntil(() => !dm.DialoguePanelVisible, 20f, dt: 1f / 30f) || SkipOut(game, dm));
+                Assert.False(MenuManager.Instance.HasMenuShowed);
+
+                // The food shelf on the left of the door.
+                var food = EngineObject.FindObjectsOfType<Etalase>().Single(e => e.name == "Etalase_" + TokoSembako.FoodShelf);
+                WalkTo(game, food.transform.position + food.transform.forward * 1.3f);
+                TurnTo(game, food.transform.position);
+                Assert.True(game.RunUntil(() => game.Shows("BUKA"), 2f), "the interact button offers the shelf");
+                game.Input.Tap(Key.F);
+                Assert.True(game.RunUntil(() => game.Shows("Pakan Hewan"), 1f));
+
+                var menu = EtalaseMenu.Instance!;
+                game.Click(Slot(menu, "Rumput Gajah"));
+                Assert.True(game.Shows("Harga satuan"));
+                var add = menu.QuantityGroup!.transform.Find("Add")!.gameObject.GetComponent<Button>()!;
+                game.Click(add);
+                game.Click(add);
+                Assert.True(game.Shows("45.000 Tm"));
+                game.Click(menu.ItemBuyMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_BELI"));
+                game.Step(3);
+
+                Assert.False(menu.Showed);
+                Assert.Equal(grassBefore + 3, bag.GetItemCountID("RumputGajah"));
+                Assert.Equal(moneyBefore - 45_000, GameData.Main!.Money);
+                Assert.Contains("Buy_Item_RumputGajah", MissionEvents.Recorded);
+            }
+
+            using (var game = GameTestHost.StartMain(dataFolder: folder, stored: false))
+            {
+                game.Run(0.8f);
+                Assert.Equal(grassBefore + 3, Inventory.Instance!.GetItemCountID("RumputGajah"));
+                Assert.Equal(moneyBefore - 45_000, GameData.Main!.Money);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    static void CloseFirstSettings(GameTestHost game)
+    {
+        game.Run(0.6f);
+        var settings = EngineObject.FindObjectsOfType<UserSettingsMenu>().Single();
+        Assert.True(settings.Showed);
+        game.Click(settings.PopupMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_Simpan"));
+        game.Step(3);
+        Assert.False(MenuManager.Instance!.HasMenuShowed);
+    }
+
+    static Transform Body => PlayerController.Instance!.FirstPersonBody!;
+
+    /// <summary>Turns the view with the mouse until it looks at the point.</summary>
+    static void TurnTo(GameTestHost game, Vector3 point)
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            float error = YawError(point);
+            if (MathF.Abs(error) < 1.5f) return;
+            Nudge(game, error);
+            game.Step();
+        }
+        Assert.Fail("could not turn to " + point);
+    }
+
+    /// <summary>Walks there with W (and Shift), steering with the mouse.</summary>
+    static void WalkTo(GameTestHost game, Vector3 point)
+    {
+        TurnTo(game, point);
+        game.Input.Hold(Key.W);
+        game.Input.Hold(Key.LeftShift);
+        try
+        {
+            for (int i = 0; i < 2400; i++)
+            {
+                var d = point - Body.position;
+                d.Y = 0f;
+                if (d.Length() < 0.45f) return;
+                if (d.Length() < 2f) game.Input.Release(Key.LeftShift);
+                Nudge(game, YawError(point));
+                game.Step();
+            }
+            Assert.Fail($"did not reach {point}; stopped at {Body.position}");
+        }
+        finally
+        {
+            game.Input.Release(Key.W);
+            game.Input.Release(Key.LeftShift);
+            game.Step(20);
+        }
+    }
+
+    static float YawError(Vector3 point)
+    {
+        var d = point - Body.position;
+        float want = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        return Mathf.DeltaAngle(Body.eulerAngles.Y, want);
+    }
+
+    static Vector2 _mouse = new(640, 360);
+
+    static void Nudge(GameTestHost game, float error)
+    {
+        _mouse.X += Math.Clamp(error * 2f, -30f, 30f);
+        game.Input.MoveMouse(_mouse);
+    }
+
+    static void ReadUntilAnswers(GameTestHost game, DialogueManager dm)
+    {
+        for (int i = 0; i < 200 && !dm.DialogueOptionsContainer!.gameObject.activeSelf; i++)
+        {
+            game.Input.Tap(Key.Space);
+            game.Step(6);
+        }
+        Assert.True(dm.DialogueOptionsContainer!.gameObject.activeSelf);
+    }
+
+    static bool SkipOut(GameTestHost game, DialogueManager dm)
+    {
+        for (int i = 0; i < 200 && dm.DialoguePanelVisible; i++)
+        {
+            game.Input.Tap(Key.Space);
+            game.Step(6);
+        }
+        return !dm.DialoguePanelVisible;
+    }
+
+    static Button AnswerButton(DialogueManager dm, string label)
+        => Enumerable.Range(0, 4).Select(i => dm.DialogueOptionsContainer!.GetChild(i))
+            .First(t => t.gameObject.activeSelf && t.GetChild(0).gameObject.GetComponent<Label>()!.text == label)
+            .gameObject.GetComponent<Button>()!;
+
+    static Button Slot(EtalaseMenu menu, string name)
+        => Enumerable.Range(0, menu.ListContainer!.childCount).Select(i => menu.ListContainer.GetChild(i))
+            .First(t => t.gameObject.activeSelf && t.GetChild(1).gameObject.GetComponent<Label>()!.text == name)
+            .gameObject.GetComponent<Button>()!;
+}
