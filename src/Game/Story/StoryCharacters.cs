@@ -7,7 +7,7 @@ namespace Zoo.Game.Story;
 /// <summary>
 /// The story's minor characters where the player meets them outside the zoo: Pak Sulpen on the
 /// forecourt, Pak Pakri at the right-hand parking, Zuna and Oyta by the bench on the left, and Rako and
-/// Haltur chatting outside Toko Sembako. Their objects carry the names the story finds them by.
+/// Haltur chatting by the north corner of Toko Sembako. Their objects carry the names the story finds them by.
 /// </summary>
 public static class StoryCharacters
 {
@@ -30,8 +30,8 @@ public static class StoryCharacters
             Pakri = CharacterBuilder.Build<Pakri>(root, "Pakri", StoryLooks.Pakri, new Vector3(6.8f, 0f, -9.2f), -90f),
             Zuna = CharacterBuilder.Build<Zuna>(root, "Zuna", StoryLooks.Zuna, new Vector3(-5.1f, 0f, -16.7f), 70f),
             Oyta = CharacterBuilder.Build<Oyta>(root, "Oyta", StoryLooks.Oyta, new Vector3(-5.9f, 0f, -17.4f), 50f),
-            Rako = CharacterBuilder.Build<Rako>(root, "Rako", StoryLooks.Rako, new Vector3(-25.9f, 0f, -17.6f), 150f),
-            Haltur = CharacterBuilder.Build<Haltur>(root, "Haltur", StoryLooks.Haltur, new Vector3(-25.3f, 0f, -18.7f), -30f),
+            Rako = CharacterBuilder.Build<Rako>(root, "Rako", StoryLooks.Rako, new Vector3(-25.8f, 0f, -6.2f), 135f),
+            Haltur = CharacterBuilder.Build<Haltur>(root, "Haltur", StoryLooks.Haltur, new Vector3(-25.0f, 0f, -7.0f), -45f),
         };
         r.Sulpen.DefaultConversation = conversations.Get("Sulpen_Default");
         r.Pakri.DefaultConversation = conversations.Get("Pakri_Default");

@@ -34,9 +34,10 @@ public class ConversationPlaythroughTests
                 moneyBefore = GameData.Main!.Money;
                 grassBefore = bag.GetItemCountID("RumputGajah");
 
-                // Across the forecourt and the left parking to the shop's door, in to the counter.
-                WalkTo(game, new Vector3(0f, 0f, -11f));
-                WalkTo(game, Shop + new Vector3(4.6f, 0f, 0f));
+                // Down the walkway, along the road side of the left parking to the shop's door, in to the counter.
+                WalkTo(game, new Vector3(0f, 0f, -19.5f));
+                WalkTo(game, new Vector3(Shop.X + 5.3f, 0f, -19.5f));
+                WalkTo(game, Shop + new Vector3(5.3f, 0f, 0f));
                 WalkTo(game, Shop + new Vector3(1.8f, 0f, 1.0f));
                 var cashier = EngineObject.FindObjectsOfType<StoreCashier>().Single();
                 TurnTo(game, cashier.transform.position);
