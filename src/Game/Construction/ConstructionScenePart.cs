@@ -23,8 +23,8 @@ public static class ConstructionScenePart
     public const float WarehouseYaw = 180f;
     /// <summary>Inside the zoo, behind the ticket building.</summary>
     public static readonly Vector3 EntrancePosition = new(0f, 0f, 11f);
-    /// <summary>On the apron inside the entrance gate.</summary>
-    public static readonly Vector3 ExitPosition = new(3f, 0f, 1.5f);
+    /// <summary>Just outside the entrance gate, past the exit turnstile on its east side.</summary>
+    public static readonly Vector3 ExitPosition = new(4f, 0f, -1.6f);
 
     /// <summary>The walkable ground covers the biggest zoo and the open land in front of it.</summary>
     public static readonly Vector2 NavMin = new(-95f, -40f), NavMax = new(95f, 125f);

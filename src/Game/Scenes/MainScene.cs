@@ -6,6 +6,7 @@ using Zoo.Game.Characters;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
+using Zoo.Game.Population;
 using Zoo.Game.Story;
 using Zoo.Game.Vehicles;
 using Zoo.Game.World;
@@ -51,6 +52,7 @@ public static class MainScene
         CrowdScenePart.Build(root);
         StoryScenePart.Build(root);
         VehiclesScenePart.Build(root);
+        PopulationScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

@@ -14,6 +14,9 @@ public static class ZooExtensions
 
     public static string ToRupiah(this long value) => Digits(value, grouped: true) + CurrencyIdentifier;
 
+    /// <summary>The number with thousands separators and no decimals: 45000 → "45.000".</summary>
+    public static string ToGrouped(this long value) => Digits(value, grouped: true);
+
     /// <summary>
     /// Short form where space is short: below a thousand the plain number, then whole thousands ("k"),
     /// millions ("jt") and billions ("M"), the quotient grouped: 1500000 → "1jt Tm", 1234000000000 → "1.234M Tm".

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Animation;
+using Zoo.Engine.Cameras;
+using Zoo.Engine.Physics;
+using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
+
+namespace Zoo.Game.Population;
+
+/// <summary>
+/// Fits a ticket counter into a kiosk of the ticket building: the desk with the printer (five buttons,
+/// the LED display, the ticket slot), the state sign over the window, the view the player serves from,
+/// the front positions the group at the counter stands on, and the building's gate bars of this
+/// counter as its entry gates. The counter's own frame faces out of the window (towards the queue).
+/// </summary>
+public static class CounterTemplates
+{
+    public const string PrinterName = "Printer";
+    public const int ViewPriority = 40;
+
+    static readonly Color Desk = new(0.45f, 0.32f, 0.2f), Body = new(0.22f, 0.24f, 0.27f), Screen = new(0.05f, 0.08f, 0.06f),
+        Led = new(1f, 0.45f, 0.12f), ButtonRed = new(0.8f, 0.2f, 0.18f), ButtonGreen = new(0.2f, 0.65f, 0.3f), ButtonBlue = new(0.2f, 0.45f, 0.8f),
+        Paper = new(0.96f, 0.95f, 0.9f);
+
+    /// <summary>Builds counter <paramref name="index"/> of the building, still waking with the scene.</summary>
+    public static CashierSpot Build(CashierBuilding building, int index, VisitorQueue queue)
+    {
+        var counter = building.CounterPoints[index];
+        var go = GameObject.CreateInactive("CashierSpot" + index, building.transform);
+        // At the window, facing out of the zoo like the counter mark.
+        var window = counter.localPosition + new Vector3(0f, 0f, 0.55f);
+        go.transform.localPosition = window;
+        go.transform.localRotation = counter.localRotation;
+        var t = go.transform;
+        var spot = go.AddComponent<CashierSpot>();
+        spot.Building = building;
+        spot.Queue = queue;
+        spot.EnterPoint = index < building.EnterPoints.Count ? building.EnterPoints[index] : null;
+        spot.EmployeeSpot = Kit.Marker(t, "EmployeeSpot", new Vector3(0f, 0f, -1.1f));
+        spot.LeavePoint = Kit.Marker(t, "LeavePoint", new Vector3(0f, 0f, -2.2f), 180f);
+
+        var printer = Kit.Group(t, PrinterName);
+        Kit.Block(printer, "Desk", new Vector3(0f, 0.86f, -0.4f), new Vector3(1.7f, 0.06f, 0.6f), Desk);
+        Kit.Block(printer, "Case", new Vector3(0.42f, 0.92f, -0.45f), new Vector3(0.34f, 0.14f, 0.3f), Body);
+        spot.AdultMinBtn = Button(printer, "AdultMin", new Vector3(-0.42f, 0.94f, -0.3f), ButtonRed, "-");
+        spot.AdultAddBtn = Button(printer, "AdultAdd", new Vector3(-0.28f, 0.94f, -0.3f), ButtonGreen, "+");
+        spot.ChildMinBtn = Button(printer, "ChildMin", new Vector3(-0.08f, 0.94f, -0.3f), ButtonRed, "-");
+        spot.ChildAddBtn = Button(printer, "ChildAdd", new Vector3(0.06f, 0.94f, -0.3f), ButtonGreen, "+");
+        spot.PrintBtn = Button(printer, "Print", new Vector3(0.24f, 0.94f, -0.3f), ButtonBlue, "OK", wide: true);
+        Kit.Label(printer, "DEWASA", new Vector3(-0.35f, 0.985f, -0.38f), 0f, 0.2f, Paper, 0.012f).transform.localRotation = Rotation.Euler(80f, 0f, 0f);
+        Kit.Label(printer, "ANAK", new Vector3(-0.01f, 0.985f, -0.38f), 0f, 0.2f, Paper, 0.012f).transform.localRotation = Rotation.Euler(80f, 0f, 0f);
+
+        spot.TicketOutput = Kit.Marker(printer, "TicketOutput", new Vector3(0.42f, 1.0f, -0.3f));
+        var ticket = Kit.Box(spot.TicketOutput, "Ticket", Vector3.Zero, new Vector3(0.12f, 0.004f, 0.16f), Paper);
+        ticket.gameObject.SetActive(false);
+
+        spot.LEDDisplay = Display(printer);
+        spot.StateSign = StateSign(t);
+        spot.SpotObject = View(t);
+        foreach (var b in new[] { spot.AdultMinBtn, spot.AdultAddBtn, spot.ChildMinBtn, spot.ChildAddBtn, spot.PrintBtn })
+            b.enabled = false;
+
+        int counters = Math.Max(1, building.CounterPoints.Count);
+        for (int level = 1; level <= building.Levels.Count; level++)
+        {
+            int at = (level - 1) * counters + index;
+            if (at >= building.GateBars.Count) break;
+            spot.Gates.Add(EntryGate(building.GateBars[at]));
+        }
+        go.SetActive(true);
+        return spot;
+    }
+
+    static Collider Button(Transform parent, string name, Vector3 at, Color colour, string mark, bool wide = false)
+    {
+        var size = new Vector3(wide ? 0.12f : 0.08f, 0.03f, 0.08f);
+        var part = Kit.Block(parent, name, at, size, colour);
+        var box = part.gameObject.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(1f, 1.6f, 1f);
+        var label = Kit.Label(part.transform, mark, new Vector3(0f, 0.51f, 0f), 0f, 0.9f, Paper, 0.16f);
+        label.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        label.transform.localScale = new Vector3(1f / size.X * 0.08f, 1f / size.Y * 0.08f, 1f / size.Z * 0.08f);
+        return box;
+    }
+
+    /// <summary>The LED display: the counter panel (adults, children, price), two more panels and the error panel.</summary>
+    static Transform Display(Transform printer)
+    {
+        var frame = Kit.Group(printer, "Display", new Vector3(0f, 1.16f, -0.2f));
+        Kit.Box(frame, "Screen", new Vector3(0f, 0f, 0.012f), new Vector3(0.62f, 0.22f, 0.02f), Screen);
+        Kit.Block(frame, "Stand", new Vector3(0f, -0.3f, 0.02f), new Vector3(0.04f, 0.19f, 0.03f), Body);
+        var display = Kit.Group(frame, "LEDDisplay");
+        var counts = Kit.Group(display, "Counts");
+        Kit.Label(counts, "0", new Vector3(-0.2f, 0.03f, 0f), 0f, 0.08f, Led, 0.016f);
+        Kit.Label(counts, "0", new Vector3(-0.05f, 0.03f, 0f), 0f, 0.08f, Led, 0.016f);
+        Kit.Label(counts, "0", new Vector3(0.15f, 0.03f, 0f), 0f, 0.26f, Led, 0.014f);
+        Kit.Label(counts, "DEWASA", new Vector3(-0.2f, -0.06f, 0f), 0f, 0.12f, Kit.Shade(Led, 0.7f), 0.007f);
+        Kit.Label(counts, "ANAK", new Vector3(-0.05f, -0.06f, 0f), 0f, 0.12f, Kit.Shade(Led, 0.7f), 0.007f);
+        Kit.Label(counts, "HARGA", new Vector3(0.15f, -0.06f, 0f), 0f, 0.2f, Kit.Shade(Led, 0.7f), 0.007f);
+        Kit.Label(Kit.Group(display, "Printing"), "MENCETAK", new Vector3(0f, 0f, 0f), 0f, 0.5f, Led, 0.02f);
+        Kit.Label(Kit.Group(display, "Thanks"), "TERIMA KASIH", new Vector3(0f, 0f, 0f), 0f, 0.5f, Led, 0.02f);
+        Kit.Label(Kit.Group(display, "Error"), "SALAH", new Vector3(0f, 0f, 0f), 0f, 0.5f, new Color(1f, 0.15f, 0.1f), 0.025f);
+        return display;
+    }
+
+    /// <summary>A three-sided sign on the sill (open, resting, closed), turned about its long axis to show the state.</summary>
+    static GameObject StateSign(Transform t)
+    {
+        var sign = Kit.Group(t, "StateSign", new Vector3(0.55f, 1.16f, 0.2f));
+        (string text, Color colour)[] faces = { ("BUKA", new(0.15f, 0.6f, 0.25f)), ("REHAT", new(0.85f, 0.6f, 0.1f)), ("TUTUP", new(0.75f, 0.15f, 0.12f)) };
+        for (int k = 0; k < faces.Length; k++)
+        {
+            var face = Kit.Group(sign, "Face" + k);
+            face.localRotation = Rotation.Euler(-120f * k, 0f, 0f);
+            Kit.Box(face, "Board", new Vector3(0f, 0f, 0.05f), new Vector3(0.5f, 0.15f, 0.015f), faces[k].colour);
+            Kit.Label(face, faces[k].text, new Vector3(0f, 0f, 0.06f), 180f, 0.44f, Palette.SignBoard, 0.016f);
+        }
+        return sign.gameObject;
+    }
+
+    /// <summary>The player's view while serving: behind the desk, looking at the printer and out of the window.</summary>
+    static GameObject View(Transform t)
+    {
+        var view = Kit.Group(t, "PlayerView", new Vector3(0f, 1.62f, -1.05f));
+        view.LookAt(t.TransformPoint(new Vector3(0f, 0.95f, 0.05f)));
+        var cam = view.gameObject.AddComponent<VirtualCamera>();
+        cam.Priority = ViewPriority;
+        cam.FieldOfView = 58f;
+        cam.NearClip = 0.05f;
+        view.gameObject.SetActive(false);
+        return view.gameObject;
+    }
+
+    /// <summary>A gate bar as the counter's entry gate: its arm swings up on "Open".</summary>
+    static Animator EntryGate(GameObject bar)
+    {
+        var anim = bar.GetComponent<Animator>() ?? bar.AddComponent<Animator>();
+        var arm = bar.transform.Find("Arm");
+        if (arm != null)
+        {
+            var pivot = new GameObject("ArmPivot", bar.transform);
+            var at = arm.localPosition - new Vector3(arm.localScale.Y / 2f, 0f, 0f);
+            pivot.transform.localPosition = at;
+            arm.SetParent(pivot.transform, true);
+            var look = bar.AddComponent<GateLook>();
+            look.Anim = anim;
+            look.OpenTrigger = CashierSpot.OpenGateTrigger;
+            look.Part = pivot.transform;
+            look.OpenRotation = Rotation.Euler(0f, 0f, 80f);
+        }
+        return anim;
+    }
+}
