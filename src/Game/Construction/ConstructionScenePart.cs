@@ -47,14 +47,19 @@ public static class ConstructionScenePart
         world.Exits.Add(Kit.Marker(worldGo.transform, "Exit", ExitPosition, 180f));
         var outskirts = new GameObject("Outskirts", landGo.transform).AddComponent<ZooOutskirts>();
         outskirts.World = world;
+        outskirts.Land = land;
 
         // The boundary walls stand in the scene's surroundings; without them the starting walls are made here.
+        // The front between the gates is fixed and stays outside the wall parent, so the plots never move it.
         land.WallParent = zooRoot.Find("Surroundings/ZooWalls");
         if (land.WallParent == null)
         {
             land.WallParent = new GameObject("Walls", landGo.transform).transform;
-            BuildStartingWalls(land.WallParent, world.DefaultWorldSize, land.SingleLandSize);
+            BuildStartingWalls(land.WallParent, new GameObject("ZooFront", landGo.transform).transform, world.DefaultWorldSize, land.SingleLandSize);
         }
+        float plot = land.SingleLandSize;
+        land.WallPrefab = parent => ZooWalls.Segment(parent, Vector3.Zero, 0f, plot);
+        LandScenePart.Build(land, zooRoot.Find("Surroundings/PlotTrees"), landGo.transform);
 
         var managerGo = new GameObject("BuildingManager", root);
         var manager = managerGo.AddComponent<BuildingManager>();
@@ -81,7 +86,7 @@ public static class ConstructionScenePart
     /// The walls of a zoo with no plot bought: both sides and the back, one segment per plot, and the
     /// front closed except for the entrance in its middle.
     /// </summary>
-    static void BuildStartingWalls(Transform parent, IntPair plots, float s)
+    static void BuildStartingWalls(Transform parent, Transform frontParent, IntPair plots, float s)
     {
         float hx = plots.x * s / 2f, depth = plots.y * s;
         for (int i = 0; i < plots.y; i++)
@@ -94,7 +99,7 @@ public static class ConstructionScenePart
 
         (float from, float to)[] front = { (-hx, -5f), (5f, hx) };
         foreach (var (from, to) in front)
-            if (to - from > 0.2f) Wall(parent, new Vector3((from + to) / 2f, 0f, 0f), 0f, to - from);
+            if (to - from > 0.2f) Wall(frontParent, new Vector3((from + to) / 2f, 0f, 0f), 0f, to - from);
     }
 
     static void Wall(Transform parent, Vector3 at, float yaw, float length)

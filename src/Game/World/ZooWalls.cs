@@ -21,10 +21,15 @@ public static class ZooWalls
 
     static readonly Color Plaster = Color.Hex("#E9DDC2"), Foot = Color.Hex("#8C8275"), CapTile = Color.Hex("#B5533C"), Pillar = Color.Hex("#D8C6A0");
 
-    /// <summary>Builds the walls of a zoo <paramref name="width"/> by <paramref name="depth"/> under a new object "ZooWalls".</summary>
+    /// <summary>
+    /// Builds the walls of a zoo <paramref name="width"/> by <paramref name="depth"/>: the sides and the
+    /// back under a new object "ZooWalls" (the land plots rebuild these as the zoo grows), the front with
+    /// the entrance under "ZooFront" (it never moves).
+    /// </summary>
     public static Transform Build(Transform parent, float width, float depth, float segment = LandManager.DefaultLandSize)
     {
         var walls = new GameObject("ZooWalls", parent).transform;
+        var front = new GameObject("ZooFront", parent).transform;
         float hw = width / 2f;
         int rows = Math.Max(1, (int)MathF.Round(depth / segment));
         int cols = Math.Max(1, (int)MathF.Round(width / segment));
@@ -39,9 +44,9 @@ public static class ZooWalls
             float x0 = -hw + i * width / cols, x1 = x0 + width / cols;
             Segment(walls, new Vector3((x0 + x1) / 2f, 0, depth), 0f, x1 - x0);
             // The front keeps the entrance open.
-            if (x1 <= -EntranceHalfWidth || x0 >= EntranceHalfWidth) Segment(walls, new Vector3((x0 + x1) / 2f, 0, 0f), 0f, x1 - x0);
-            else if (x0 < -EntranceHalfWidth) Segment(walls, new Vector3((x0 - EntranceHalfWidth) / 2f, 0, 0f), 0f, -EntranceHalfWidth - x0);
-            else if (x1 > EntranceHalfWidth) Segment(walls, new Vector3((x1 + EntranceHalfWidth) / 2f, 0, 0f), 0f, x1 - EntranceHalfWidth);
+            if (x1 <= -EntranceHalfWidth || x0 >= EntranceHalfWidth) Segment(front, new Vector3((x0 + x1) / 2f, 0, 0f), 0f, x1 - x0);
+            else if (x0 < -EntranceHalfWidth) Segment(front, new Vector3((x0 - EntranceHalfWidth) / 2f, 0, 0f), 0f, -EntranceHalfWidth - x0);
+            else if (x1 > EntranceHalfWidth) Segment(front, new Vector3((x1 + EntranceHalfWidth) / 2f, 0, 0f), 0f, x1 - EntranceHalfWidth);
         }
         return walls;
     }

@@ -5,20 +5,18 @@ using Zoo.Engine.Navigation;
 namespace Zoo.Game.Construction;
 
 /// <summary>
-/// Keeps walkers out of the land around the zoo's sides and back (the forest still to be bought), so
-/// the walkability tests of placement see only the zoo and the open ground in front of its entrance.
-/// Follows the zoo's size whenever the ring count changes.
+/// Keeps walkers out of the land beyond the farthest the zoo can grow, on its sides and behind it. The
+/// land in between is the plots', each keeping walkers out itself while it is still forest or being
+/// built; the open ground in front of the entrance stays walkable.
 /// </summary>
 public class ZooOutskirts : Component
 {
     public WorldManager? World;
+    public LandManager? Land;
     /// <summary>How far out the blocked land reaches, beyond the biggest zoo.</summary>
     public float Reach = 130f;
-    /// <summary>Gap left between the zoo's edge and the blocked land (room for the boundary walls).</summary>
-    public float Margin = 0.4f;
 
     readonly NavArea?[] _areas = new NavArea?[3];
-    int _sizeSeen = -1;
 
     protected override void Awake()
     {
@@ -33,17 +31,26 @@ public class ZooOutskirts : Component
         Refresh();
     }
 
-    protected override void Update()
+    // Set up after waking (the scene wires the zoo and the land first when it wakes all at once; a part added later is wired after).
+    protected override void Start() => Refresh();
+
+    /// <summary>The biggest zoo there can be: every ring of plots bought.</summary>
+    public Vector2 LargestZoo
     {
-        if (World != null && World.UnlockedLandSegmentCount != _sizeSeen) Refresh();
+        get
+        {
+            var size = World != null ? World.DefaultWorldSize : new IntPair(6, 6);
+            int rings = Land != null ? Math.Max(0, Land.MaxRings) : 0;
+            float s = Land != null ? Land.SingleLandSize : LandManager.DefaultLandSize;
+            return new Vector2(s * (size.x + 2 * rings), s * (size.y + rings));
+        }
     }
 
-    /// <summary>Lays the three blocked bands (left, right, back) around the zoo as it is now.</summary>
+    /// <summary>Lays the three blocked bands (left, right, back) around the largest zoo.</summary>
     public void Refresh()
     {
-        var size = World != null ? World.WorldSize : new Vector2(60f, 60f);
-        _sizeSeen = World != null ? World.UnlockedLandSegmentCount : 0;
-        float hx = size.X / 2f + Margin, depth = size.Y + Margin;
+        var size = LargestZoo;
+        float hx = size.X / 2f, depth = size.Y;
         Band(0, new Vector2(-hx - Reach, 0f), new Vector2(-hx, depth + Reach));
         Band(1, new Vector2(hx, 0f), new Vector2(hx + Reach, depth + Reach));
         Band(2, new Vector2(-hx, depth), new Vector2(hx, depth + Reach));
