@@ -40,7 +40,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
     bool? _appliedVisible;
     CursorLockMode? _appliedLock;
 
-    static readonly KeyboardKey[] RepeatKeys = { KeyboardKey.Backspace, KeyboardKey.Delete };
+    readonly InputPump _pump = new();
 
     /// <summary>Opens the window (resizable, 60 fps, 4x multisampling where the driver offers it).</summary>
     public void Open(int width = DefaultWidth, int height = DefaultHeight)
@@ -85,9 +85,16 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         long work = Stopwatch.GetTimestamp() - start;
         double ms = work * 1000.0 / Stopwatch.Frequency;
         LastFrame = new FrameFigures(ms, (work - _drawTicks) * 1000.0 / Stopwatch.Frequency, Renderer.DrawCallsLastFrame, Renderer.TrianglesLastFrame);
-        // Raylib's own wait sleeps, then spins the last moment for an even rate.
+        // The wait before the next frame goes in short steps, each asking for the window's events, so a
+        // click shorter than a frame is still seen.
         double left = 1.0 / FramesPerSecond - ms / 1000.0;
-        if (left > 0.0) Raylib.WaitTime(left);
+        while (left > 0.0)
+        {
+            double step = Math.Min(left, 0.002);
+            Raylib.WaitTime(step);
+            left -= step;
+            _pump.PollAndKeep();
+        }
     }
 
     /// <summary>Draws the current state again and saves it as a PNG; answers whether the file was written.</summary>
@@ -140,6 +147,8 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         finally
         {
             Raylib.EndDrawing();
+            // Ending the drawing polled the window's events; keep them before the next poll drops them.
+            _pump.Keep();
             _drawTicks += Stopwatch.GetTimestamp() - start;
         }
         return saved;
@@ -148,43 +157,18 @@ public sealed class RaylibWindow : IInputSource, IDisposable
     public void Poll(InputFrame f)
     {
         if (!IsOpen) return;
+        // Keys, clicks and text that came and went between two polls still count.
+        _pump.PollAndKeep();
         f.Held.Clear();
         foreach (var (key, code) in KeyMap.All)
             if (Raylib.IsKeyDown(code)) f.Held.Add(key);
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) f.Held.Add(Key.Enter);
-
-        // Keys pressed and let go between two polls still count as pressed.
-        int k;
-        while ((k = Raylib.GetKeyPressed()) != 0)
-        {
-            var key = (KeyboardKey)k == KeyboardKey.KpEnter ? Key.Enter : KeyMap.FromRaylib((KeyboardKey)k);
-            if (key != Key.None) f.PressedThisFrame.Add(key);
-        }
-        foreach (var rk in RepeatKeys)
-            if (Raylib.IsKeyPressedRepeat(rk)) f.PressedThisFrame.Add(KeyMap.FromRaylib(rk));
-
-        SetMouse(f, EngineMouse.Left, Raylib_cs.MouseButton.Left);
-        SetMouse(f, EngineMouse.Right, Raylib_cs.MouseButton.Right);
-        SetMouse(f, EngineMouse.Middle, Raylib_cs.MouseButton.Middle);
+        _pump.Fill(f);
         f.MousePosition = Raylib.GetMousePosition();
-        f.Scroll = Raylib.GetMouseWheelMoveV();
-
-        int ch;
-        while ((ch = Raylib.GetCharPressed()) != 0)
-        {
-            bool valid = ch > 0 && ch <= 0x10FFFF && (ch < 0xD800 || ch > 0xDFFF);
-            if (valid) f.Typed.Append(char.ConvertFromUtf32(ch));
-        }
 
         f.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (Raylib.WindowShouldClose()) CloseRequested = true;
         f.QuitRequested = CloseRequested;
-    }
-
-    static void SetMouse(InputFrame f, EngineMouse ours, Raylib_cs.MouseButton theirs)
-    {
-        f.MouseHeld[(int)ours] = Raylib.IsMouseButtonDown(theirs);
-        if (Raylib.IsMouseButtonPressed(theirs)) f.MousePressedThisFrame[(int)ours] = true;
     }
 
     void ApplyCursor()

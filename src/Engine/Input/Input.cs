@@ -12,6 +12,11 @@ public static class Input
     static readonly bool[] MouseDown = new bool[3], MouseUp = new bool[3];
     static Vector2 _prevMouse;
     static bool _first = true;
+    static CursorLockMode _lockSeen;
+    static int _settleFrames;
+
+    /// <summary>Frames after a change of the pointer lock in which the pointer's travel is not counted.</summary>
+    public const int LockSettleFrames = 2;
 
     public static IInputSource? Source { get; set; }
 
@@ -60,9 +65,19 @@ public static class Input
         for (int i = 0; i < 3; i++)
         {
             MouseDown[i] = (_frame.MouseHeld[i] && !PrevMouse[i]) || _frame.MousePressedThisFrame[i];
-            MouseUp[i] = !_frame.MouseHeld[i] && PrevMouse[i];
+            // A press let go again before this frame is a whole click: down and up in the same frame.
+            MouseUp[i] = !_frame.MouseHeld[i] && (PrevMouse[i] || _frame.MousePressedThisFrame[i]);
         }
-        mouseDelta = _first ? Vector2.Zero : _frame.MousePosition - _prevMouse;
+        // Locking or freeing the pointer moves it (the window puts it in the middle): that is no travel
+        // of the player's, or the view would jerk as the walking view takes the pointer again.
+        if (Cursor.lockState != _lockSeen)
+        {
+            _lockSeen = Cursor.lockState;
+            _settleFrames = LockSettleFrames;
+        }
+        if (_first || _settleFrames > 0) mouseDelta = Vector2.Zero;
+        else mouseDelta = _frame.MousePosition - _prevMouse;
+        if (_settleFrames > 0) _settleFrames--;
         _first = false;
         inputString = _frame.Typed.ToString();
     }
@@ -73,6 +88,8 @@ public static class Input
         Previous.Clear(); Down.Clear(); Up.Clear();
         Array.Clear(PrevMouse); Array.Clear(MouseDown); Array.Clear(MouseUp);
         _first = true;
+        _lockSeen = CursorLockMode.None;
+        _settleFrames = 0;
         Source = null;
         PointerOverUi = false;
         KeyboardCaptured = false;

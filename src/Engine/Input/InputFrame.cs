@@ -45,6 +45,7 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] _mouse = new bool[3];
     readonly bool[] _clicks = new bool[3];
     readonly bool[] _clicksLive = new bool[3];
+    readonly bool[] _quickClicks = new bool[3];
     Vector2 _mousePos;
     Vector2 _scroll;
     readonly StringBuilder _typed = new();
@@ -59,6 +60,8 @@ public sealed class ScriptedInput : IInputSource
     public void ReleaseMouse(MouseButton b) => _mouse[(int)b] = false;
     /// <summary>Moves the pointer there and clicks: down next frame, up the frame after.</summary>
     public void Click(Vector2 p, MouseButton b = MouseButton.Left) { _mousePos = p; _clicks[(int)b] = true; }
+    /// <summary>Moves the pointer there and clicks faster than a frame: pressed and let go before the next frame.</summary>
+    public void QuickClick(Vector2 p, MouseButton b = MouseButton.Left) { _mousePos = p; _quickClicks[(int)b] = true; }
     public void Scroll(float dy) => _scroll.Y += dy;
     public void Type(string text) => _typed.Append(text);
 
@@ -74,8 +77,9 @@ public sealed class ScriptedInput : IInputSource
         for (int i = 0; i < 3; i++)
         {
             f.MouseHeld[i] = _mouse[i] || _clicks[i];
-            if (_clicks[i]) f.MousePressedThisFrame[i] = true;
+            if (_clicks[i] || _quickClicks[i]) f.MousePressedThisFrame[i] = true;
             _clicks[i] = false;
+            _quickClicks[i] = false;
         }
         f.MousePosition = _mousePos;
         f.Scroll = _scroll;

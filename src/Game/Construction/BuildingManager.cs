@@ -229,13 +229,19 @@ public partial class BuildingManager : Component
             habitat.Info ??= info;
             habitat.CurrentAnimalInfo = record.AnimalsInfo;
             habitat.KeeperDatas = record.KeeperDatas;
-            OnHabitatRestored(habitat, record);
+            MarkFighters(record.AnimalsInfo.Animals);
             habitat.SetLevel(Math.Max(record.Level, 1));
         }
     }
 
-    /// <summary>The animals part's step for a restored habitat (fighting animals get their combat type).</summary>
-    partial void OnHabitatRestored(Habitat habitat, HabitatData record);
+    /// <summary>Animals of the species strong enough to break out are fighters, whatever the record says.</summary>
+    static void MarkFighters(List<AnimalInfo> animals)
+    {
+        var escapes = AnimalManager.Instance;
+        if (escapes == null) return;
+        foreach (var animal in animals)
+            if (animal is not null && escapes.CanEscape(animal)) animal.CombatType = AnimalCombatType.Combat;
+    }
 
     /// <summary>The catalogue entry at a saved index; an index past the end takes the last entry, with a log line.</summary>
     static T? Pick<T>(List<T> catalogue, int index, string what) where T : class

@@ -65,6 +65,22 @@ public class EscapesTests
     }
 
     [Fact]
+    public void Animals_of_species_that_break_out_are_fighters_after_a_load()
+    {
+        var (game, _) = Zoo(d =>
+        {
+            var held = new HabitatAnimalInfo();
+            held.Animals.Add(new AnimalInfo { Key = "Harimau", Name = "Loreng", CombatType = AnimalCombatType.NonCombat });
+            held.Animals.Add(new AnimalInfo { Key = "Rusa", Name = "Bambi", CombatType = AnimalCombatType.NonCombat });
+            d.ZooData.HabitatsData = new List<HabitatData> { new(held, new List<HabitatAnimalKeeperData>(), new Vector3(30, 0, 40), Vector3.Zero, 1, 0) };
+        });
+        using var _ = game;
+        var animals = BuildingManager.Instance!.Habitats.Single(h => h != null).Animals;
+        Assert.Equal(AnimalCombatType.Combat, animals.Single(a => a.Key == "Harimau").CombatType);
+        Assert.Equal(AnimalCombatType.NonCombat, animals.Single(a => a.Key == "Rusa").CombatType);
+    }
+
+    [Fact]
     public void A_netted_animal_becomes_a_cage_and_a_second_catch_in_the_same_frame_is_dropped()
     {
         var (game, m) = Zoo();

@@ -91,6 +91,8 @@ public class WalkingTests
         {
             using var s = new PlayerScene();
             Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+            // The pointer's jump as it was just locked is not counted.
+            s.Step(Input.LockSettleFrames, dt);
             float yaw = s.Fp.rotation.ToEuler().Y;
             s.Input.MoveMouse(new Vector2(100f, 0f));
             s.Step(1, dt);

@@ -111,7 +111,11 @@ public class SmallScreensTests
     {
         ConnectionUI? ui = null;
         bool online = true;
-        using var s = new ScreenScene(parts: (root, canvas) => ui = ConnectionUI.Build(root));
+        using var s = new ScreenScene(parts: (root, canvas) =>
+        {
+            ui = ConnectionUI.Build(root);
+            ui.ServicesNeedInternet = true;
+        });
         Application.IsNetworkReachable = () => online;
         try
         {
@@ -138,6 +142,21 @@ public class SmallScreensTests
         finally { Application.IsNetworkReachable = () => true; }
     }
 
+    [Fact]
+    public void An_offline_desktop_player_is_never_held_by_the_connection_screen()
+    {
+        ConnectionUI? ui = null;
+        using var s = new ScreenScene(parts: (root, canvas) => ui = ConnectionUI.Build(root));
+        Application.IsNetworkReachable = () => false;
+        try
+        {
+            s.Run(330f, 0.5f);
+            Assert.False(ui!.Showed);
+            Assert.False(s.Menus.HasMenuShowed);
+        }
+        finally { Application.IsNetworkReachable = () => true; }
+    }
+
     [Theory]
     [InlineData(10f, 300f, 300f)]
     [InlineData(1000f, 300f, 1000f)]
@@ -156,7 +175,11 @@ public class SmallScreensTests
     public void A_failing_network_probe_does_not_lock_the_player_out()
     {
         ConnectionUI? ui = null;
-        using var s = new ScreenScene(parts: (root, canvas) => ui = ConnectionUI.Build(root));
+        using var s = new ScreenScene(parts: (root, canvas) =>
+        {
+            ui = ConnectionUI.Build(root);
+            ui.ServicesNeedInternet = true;
+        });
         Application.IsNetworkReachable = () => throw new InvalidOperationException("no probe");
         try
         {

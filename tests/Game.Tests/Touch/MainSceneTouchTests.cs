@@ -47,4 +47,28 @@ public class MainSceneTouchTests
         game.Step();
         Assert.False(overlay.Shown);
     }
+
+    [Fact]
+    public void The_settings_switch_reaches_every_touch_control_at_once()
+    {
+        using var game = GameTestHost.StartMain();
+        game.Step(10);
+        var button = InteractionManager.Instance!;
+        var player = PlayerController.Instance!;
+        Assert.False(button.MobileInput);
+        Assert.False(player.FirstPersonInput!.sprintToggle);
+
+        var settings = EngineObject.FindAnyObjectOfType<UserSettingsMenu>(includeInactive: true)!;
+        settings.Show();
+        game.Step();
+        game.Click(settings.TouchControlsToggle!);
+        Assert.True(MenuManager.Instance!.ShowMobileControl);
+        Assert.True(button.MobileInput);
+        Assert.True(player.FirstPersonInput.sprintToggle);
+        Assert.True(player.ThirdPersonInput!.sprintToggle);
+
+        game.Click(settings.TouchControlsToggle!);
+        Assert.False(button.MobileInput);
+        Assert.False(player.ThirdPersonInput.sprintToggle);
+    }
 }

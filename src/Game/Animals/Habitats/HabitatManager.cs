@@ -329,6 +329,15 @@ public partial class HabitatManager : MenuController
         callback?.Invoke();
     }
 
+    /// <summary>The back button: from an animal's page back to the list, from the list out of the menu.</summary>
+    public override bool CloseByBack()
+    {
+        if (!opened) return false;
+        if (DetailShown) BackToList();
+        else CloseMenu();
+        return true;
+    }
+
     public void CloseNoFoodMenu() { if (NoFoodMenu != null) NoFoodMenu.SetActive(false); }
     public void CloseNoCarMenu() { if (NoCarMenu != null) NoCarMenu.SetActive(false); }
 

@@ -59,6 +59,8 @@ public class BuildModeConfirmMenu : MenuController
 
     public void Close() => CloseScreen(ref Showed, PopupMenu);
 
+    public override bool CloseByBack() { Close(); return true; }
+
     /// <summary>The confirm button: closes, then raises <see cref="OnConfirm"/>.</summary>
     public void Confirm()
     {

@@ -73,6 +73,14 @@ public class AdScreen : MenuController, IAdPresenter
         if (CloseButton != null) CloseButton.gameObject.SetActive(done);
     }
 
+    /// <summary>The back button closes the advertisement only once its countdown is over, as its own button does.</summary>
+    public override bool CloseByBack()
+    {
+        if (!_showed || !CanClose) return false;
+        Close();
+        return true;
+    }
+
     /// <summary>Closes the advertisement once the countdown is over; the reward then follows.</summary>
     public void Close()
     {

@@ -6,8 +6,11 @@ namespace Zoo.Game.Foundation;
 
 /// <summary>
 /// The blocking no-internet screen. Every <see cref="PingRate"/> seconds (the first check not before
-/// five minutes after start) it asks the device whether a network is reachable: without one the
-/// screen opens and holds the game, with one again it closes at the next check.
+/// five minutes after start) it asks whether the services the game needs can be reached: when they
+/// cannot the screen opens and holds the game, when they can again it closes at the next check.
+/// On the desktop every service is a local stand-in (the cloud is a folder, advertisements an in-game
+/// screen, redeem codes a local file, and the world time only corrects the clock when it answers), so
+/// nothing needs the internet and an offline player is never held.
 /// </summary>
 public class ConnectionUI : MenuController
 {
@@ -19,6 +22,8 @@ public class ConnectionUI : MenuController
     public GameObject? Menu;
     public bool Showed;
     public bool HasConnection = true;
+    /// <summary>Some service of this build needs the internet (none on the desktop).</summary>
+    public bool ServicesNeedInternet;
     float PingTime;
 
     /// <summary>Seconds left until the next check.</summary>
@@ -40,7 +45,7 @@ public class ConnectionUI : MenuController
         PingTime -= Time.deltaTime;
         if (PingTime > 0f) return;
         PingTime = PingRate;
-        HasConnection = Reachable();
+        HasConnection = !ServicesNeedInternet || Reachable();
         if (HasConnection && Showed) Close();
         else if (!HasConnection && !Showed) Show();
     }

@@ -25,7 +25,11 @@ public class MenuManager : Component
     /// <summary>The preference that remembers the settings' touch-controls switch.</summary>
     public const string TouchControlsKey = "SHOW_TOUCH_CONTROLS";
 
-    /// <summary>The settings' switch: shows or hides the on-screen touch controls and remembers the choice.</summary>
+    /// <summary>
+    /// The settings' switch: shows or hides the on-screen touch controls and remembers the choice. Every
+    /// touch-driven control follows at once (the interact button takes presses, the sprint button
+    /// toggles), not only after a restart.
+    /// </summary>
     public static void SetTouchControls(bool on)
     {
         if (Instance != null)
@@ -33,6 +37,8 @@ public class MenuManager : Component
             Instance.ShowMobileControl = on;
             if (Instance.MobileControlMenu != null) Instance.MobileControlMenu.SetActive(on);
         }
+        if (InteractionManager.Instance is { } button) button.MobileInput = on;
+        foreach (var input in FindObjectsOfType<WalkingInput>(includeInactive: true)) input.sprintToggle = on;
         if (Zoo.Engine.Platform.PlayerPrefs.IsConfigured) Zoo.Engine.Platform.PlayerPrefs.SetInt(TouchControlsKey, on ? 1 : 0);
     }
     /// <summary>Counts as an open screen while set.</summary>
@@ -42,7 +48,12 @@ public class MenuManager : Component
 
     // Screens that were in the list once: a screen that took itself out stays out.
     readonly HashSet<MenuController> _known = new();
+    // The screens in the order they opened, the latest last: the back button closes from the top.
+    readonly List<MenuController> _opened = new();
     bool _keyboardWasCaptured;
+
+    /// <summary>The back button freed the pointer while walking; a click on the world locks it again.</summary>
+    public bool PointerFreed { get; private set; }
 
     protected override void Awake()
     {
@@ -69,8 +80,33 @@ public class MenuManager : Component
 
     protected override void Update()
     {
-        // Esc closes the popup on top, unless it was only ending the edit of a text field.
-        if (Input.GetKeyDown(Key.Escape) && !_keyboardWasCaptured) PopupMenu.CloseTopmost();
+        // Esc is the back button, unless it was only ending the edit of a text field.
+        if (Input.GetKeyDown(Key.Escape) && !_keyboardWasCaptured) Back();
+        else if (PointerFreed && Input.GetMouseButtonDown(MouseButton.Left) && !Input.PointerOverUi) RelockPointer();
+    }
+
+    /// <summary>
+    /// The desktop's back button: closes the popup on top, else the latest open screen the player may
+    /// close; with none open it frees the pointer while walking, so the HUD can be reached.
+    /// </summary>
+    public void Back()
+    {
+        if (PopupMenu.CloseTopmost()) return;
+        _opened.RemoveAll(m => m == null || !m.HasMenuShowed());
+        for (int i = _opened.Count - 1; i >= 0; i--)
+            if (_opened[i].CloseByBack()) return;
+        if (HasMenuShowed || Cursor.lockState != CursorLockMode.Locked) return;
+        ToggleCursor(true);
+        PointerFreed = true;
+    }
+
+    /// <summary>A click on the world after the back button freed the pointer: walking takes it again.</summary>
+    void RelockPointer()
+    {
+        PointerFreed = false;
+        var p = Player;
+        if (HasMenuShowed || (p != null && p.BuildMode) || ShowMobileControl) return;
+        ToggleCursor(false);
     }
 
     protected override void LateUpdate() => _keyboardWasCaptured = Input.KeyboardCaptured;
@@ -113,6 +149,12 @@ public class MenuManager : Component
     /// <summary>A screen opened: the cursor is freed and the on-screen controls hidden. Nothing is counted, so calling it twice does no harm.</summary>
     public void OnMenuShowed(MenuController? menu)
     {
+        if (menu != null)
+        {
+            _opened.Remove(menu);
+            _opened.Add(menu);
+        }
+        PointerFreed = false;
         ToggleCursor(true);
         var p = Player;
         if (p != null) p.ToggleControl(false, true, false);
@@ -122,6 +164,7 @@ public class MenuManager : Component
     public void OnMenuClosed(MenuController? menu)
     {
         if (HasMenuShowed) return;
+        PointerFreed = false;
         var p = Player;
         ToggleCursor(p == null || p.BuildMode);
         if (p != null) p.ToggleControl(!p.BuildMode, false, false);

@@ -21,6 +21,8 @@ public class NPCInteractedMenu : MenuController
         CloseScreen(ref MenuShowed, null);
     }
 
+    public override bool CloseByBack() { Close(); return true; }
+
     public void Close()
     {
         CloseScreen(ref MenuShowed, gameObject);
