@@ -9,7 +9,7 @@ namespace Zoo.Game.Story;
 /// <summary>
 /// A start-up switch from the environment for looking at conversations and the shelf shop
 /// (screenshots and checks): ZOO_STORY_DEMO=talk puts the player at Toko Sembako's counter and starts
-/// Bu Sari's conversation, =zuna the same with Zuna and Oyta, =shelf opens the animal-food shelf.
+/// Bu Sari's conversation a moment later (the interact button shows its offer first), =zuna the same with Zuna and Oyta, =shelf opens the animal-food shelf.
 /// Nothing is bought or saved by it.
 /// </summary>
 public sealed class StoryLaunchOptions : Component
@@ -35,6 +35,8 @@ public sealed class StoryLaunchOptions : Component
     System.Collections.IEnumerator Open()
     {
         yield return new WaitForSecondsRealtime(1f);
+        // After the first start's settings, so the two screens never stand over each other.
+        yield return new WaitWhile(() => MenuManager.Instance is { HasMenuShowed: true });
         var player = PlayerController.Instance;
         if (player == null || _shop is null || _characters is null) yield break;
         Debug.Log($"STORY OPTION {Variable} = {_mode}");
@@ -42,17 +44,17 @@ public sealed class StoryLaunchOptions : Component
         {
             case "talk":
                 Face(player, _shop.Cashier.transform, 1.9f);
-                yield return new WaitForSecondsRealtime(0.5f);
+                yield return new WaitForSecondsRealtime(1.5f);
                 _shop.Cashier.Interact();
                 break;
             case "zuna":
                 Face(player, _characters.Zuna.transform, 2.6f);
-                yield return new WaitForSecondsRealtime(0.5f);
+                yield return new WaitForSecondsRealtime(1.5f);
                 _characters.Zuna.Interact();
                 break;
             case "shelf":
                 Face(player, _shop.Food.transform, 2f);
-                yield return new WaitForSecondsRealtime(0.5f);
+                yield return new WaitForSecondsRealtime(1.5f);
                 _shop.Food.Show();
                 break;
         }
