@@ -20,7 +20,7 @@ public static class TokoSembako
     public const string FoodShelf = "TokoSembako_Pakan", ToolShelf = "TokoSembako_Peralatan", BoothShelf = "TokoSembako_Warung";
 
     static readonly Color WallTone = Color.Hex("#EFE3C8"), Trim = Color.Hex("#8C5A3C"), RoofTone = Color.Hex("#B5533C"),
-        FloorTone = Color.Hex("#D9CBB0"), Wood = Color.Hex("#9C6B3F"), CounterTop = Color.Hex("#5E7D5A");
+        FloorTone = Color.Hex("#B8A684"), Wood = Color.Hex("#9C6B3F"), CounterTop = Color.Hex("#5E7D5A");
 
     public sealed class Result
     {
@@ -82,15 +82,7 @@ public static class TokoSembako
 
         // The name over the door, facing the parking.
         WorldBuild.Shape(root, "SignBoard", PrimitiveShape.Cube, new Vector3(hx + 0.16f, h + 0.75f, 0f), new Vector3(0.12f, 0.9f, 4.4f), Color.Hex("#1F5E3B"));
-        var sign = new GameObject("SignText", root);
-        sign.transform.localPosition = new Vector3(hx + 0.24f, h + 0.75f, 0f);
-        sign.transform.localRotation = Rotation.Yaw(-90f);
-        var text = sign.AddComponent<BoardText>();
-        text.TextColor = Color.Hex("#FFF4D6");
-        text.DotSize = 0.07f;
-        text.MaxWidth = 4f;
-        text.text = "TOKO SEMBAKO";
-        if (text.GetComponent<MeshRenderer>() is { } letters) letters.Emission = new Color(0.55f, 0.5f, 0.38f);
+        Letters(root, "SignText", new Vector3(hx + 0.24f, h + 0.75f, 0f), -90f, "TOKO SEMBAKO", 0.07f, 4f);
 
         // The counter by the door, on the right as one comes in.
         WorldBuild.SolidBox(root, "Counter", new Vector3(1.8f, 0.5f, 2.0f), new Vector3(2.6f, 1f, 0.7f), Wood, wall);
@@ -102,7 +94,7 @@ public static class TokoSembako
         var light = lamp.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.9f, 0.75f);
-        light.intensity = 1.4f;
+        light.intensity = 0.7f;
         light.range = 7f;
         WorldBuild.Shape(root, "LampShade", PrimitiveShape.Cone, new Vector3(0f, h - 0.15f, 0f), new Vector3(0.5f, 0.25f, 0.5f), Color.Hex("#F6E7B0"), shadows: false);
     }
@@ -146,15 +138,22 @@ public static class TokoSembako
             }
         }
         WorldBuild.Shape(t, "Plate", PrimitiveShape.Cube, new Vector3(0f, 2.2f, -0.2f), new Vector3(1.6f, 0.4f, 0.06f), Color.Hex("#1F5E3B"));
-        var plateGo = new GameObject("PlateText", t);
-        plateGo.transform.localPosition = new Vector3(0f, 2.2f, -0.24f);
-        plateGo.transform.localRotation = Rotation.Yaw(180f);
-        var label = plateGo.AddComponent<BoardText>();
-        label.TextColor = Color.Hex("#FFF4D6");
-        label.DotSize = 0.05f;
-        label.MaxWidth = 1.4f;
-        label.text = plate;
+        Letters(t, "PlateText", new Vector3(0f, 2.2f, -0.16f), 180f, plate, 0.05f, 1.4f);
         return etalase;
+    }
+
+    /// <summary>Bright dot letters on a board, read from the side the yaw turns their front to.</summary>
+    static void Letters(Transform parent, string name, Vector3 at, float yaw, string words, float dot, float width)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = at;
+        go.transform.localRotation = Rotation.Yaw(yaw);
+        var text = go.AddComponent<BoardText>();
+        text.TextColor = Color.Hex("#FFF4D6");
+        text.DotSize = dot;
+        text.MaxWidth = width;
+        text.text = words;
+        if (text.GetComponent<MeshRenderer>() is { } letters) letters.Emission = new Color(0.55f, 0.5f, 0.38f);
     }
 
     static readonly Color[] FoodGoods = { Color.Hex("#B5473A"), Color.Hex("#C0703A"), Color.Hex("#3F7FB5"), Color.Hex("#4E9A45"), Color.Hex("#C2544F"), Color.Hex("#6A9A3A") };
