@@ -20,9 +20,9 @@ public sealed class RideScene : IDisposable
     public CarController? Car { get; private set; }
     public PlayerCarManager Manager { get; private set; } = null!;
 
-    public RideScene(bool withCar = false, Action<Transform>? parts = null, Action<GameData>? data = null)
+    public RideScene(bool withCar = false, Action<Transform>? parts = null, Action<GameData>? data = null, Action<Transform, Transform>? screens = null)
     {
-        Scene = new PlayerScene((root, _) =>
+        Scene = new PlayerScene((root, canvas) =>
         {
             Manager = new GameObject("PlayerCars", root).AddComponent<PlayerCarManager>();
             Truck = CarAssembly.Build(CarDesign.Truck, root);
@@ -34,6 +34,7 @@ public sealed class RideScene : IDisposable
                 Car.gameObject.SetActive(true);
             }
             parts?.Invoke(root);
+            screens?.Invoke(root, canvas);
         }, data);
     }
 

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
+using Zoo.Game.Player;
+using Zoo.Game.Tests.Support;
+using Zoo.Game.Vehicles;
+
+namespace Zoo.Game.Tests.Vehicles;
+
+/// <summary>A new player's drive: from a new game, through the game's own keys and the drawn UI.</summary>
+public class DrivingPlaythroughTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "zoo-drive-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    /// <summary>A new game with its first-open settings saved away, the player on the forecourt.</summary>
+    GameTestHost NewGame()
+    {
+        var game = GameTestHost.StartMain(stored: false, dataFolder: _folder);
+        game.Run(0.6f);
+        var menu = EngineObject.FindAnyObjectOfType<UserSettingsMenu>()!;
+        game.Click(menu.PopupMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_Simpan"));
+        game.Step(3);
+        Assert.False(MenuManager.Instance!.HasMenuShowed);
+        return game;
+    }
+
+    static bool Offers(string label) => InteractionManager.Instance!.Interactions.Any(i => i.Value.Label == label);
+
+    [Fact]
+    public void A_new_player_walks_to_the_truck_gets_in_drives_to_the_next_bay_parks_and_gets_out()
+    {
+        using (var game = NewGame())
+        {
+            var player = PlayerController.Instance!;
+            var truck = PlayerCarManager.Instance!.DefaultTruck!.GetComponent<CarController>()!;
+            var nextBay = GameObject.Find("OwnedParking1")!.GetComponent<ParkingSpot>()!;
+            int parked = 0;
+            nextBay.OnParkedEvent += () => parked++;
+
+            // Up past the bench, then sideways toward the parking until the truck is offered.
+            game.Input.Hold(Key.W);
+            game.Run(0.75f);
+            game.Input.Release(Key.W);
+            game.Input.Hold(Key.A);
+            Assert.True(game.RunUntil(() => Offers(Rideable.BoardLabel), 4f), "the truck was never offered");
+            game.Input.Release(Key.A);
+            Assert.True(game.Shows("NAIK"));
+            game.Input.Tap(Key.F);
+            game.Step(5);
+            Assert.True(player.Riding);
+            Assert.Same(truck, player.RidedObject);
+            Assert.True(game.Shows("Maju / Mundur"), "the HUD shows the driving keys");
+            Assert.True(game.Shows("TURUN"));
+
+            // Back out onto the road, then forward into the next bay along its middle.
+            var drive = new Autopilot(game.Input, dt => game.Step(1, dt), truck);
+            var bay = nextBay.transform.position;
+            Assert.True(drive.Along(new Vector3(truck.transform.position.X, 0f, -25f), 0f, reverse: true));
+            Assert.True(drive.Along(bay, 0f));
+            game.Run(2f);
+            Assert.True(nextBay.valid, $"the truck stood at {truck.transform.position} turned {RideScene.Yaw(truck)}");
+            Assert.True(nextBay.GetContainer(out var box));
+            Assert.Same(truck.Container, box);
+            Assert.Equal(1, parked);
+            Assert.Equal(nextBay.CarValidColor, nextBay.LaneImg[0].Color);
+
+            game.Input.Tap(Key.F);
+            game.Step(5);
+            Assert.False(player.Riding);
+            Assert.True(game.Shows("Jalan"), "the walking keys are back");
+            Assert.InRange(Vector3.Distance(player.FirstPersonBody!.position, truck.transform.position), 1.5f, 4.5f);
+
+            // Looking at the truck again offers it again.
+            game.Run(0.3f);
+            var toTruck = truck.transform.position - player.FirstPersonBody.position;
+            player.Snap(player.FirstPersonBody.position, Rotation.LookRotation(toTruck.Flat()));
+            Assert.True(game.RunUntil(() => Offers(Rideable.BoardLabel), 1f));
+            GameData.Save();
+        }
+
+        // After a restart the truck stands in its own bay again.
+        using (var game = GameTestHost.StartMain(stored: false, dataFolder: _folder))
+        {
+            game.Step(5);
+            var manager = PlayerCarManager.Instance!;
+            Assert.Equal(manager.HouseParkingSpot!.position, manager.DefaultTruck!.transform.position);
+        }
+    }
+}
