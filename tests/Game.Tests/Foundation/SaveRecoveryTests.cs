@@ -77,9 +77,9 @@ public sealed class SaveRecoveryTests : IDisposable
         var kept = Directory.GetFileSystemEntries(_folder, "GAME_DATA.damaged-*").OrderBy(k => k.Length).ThenBy(k => k, StringComparer.Ordinal).ToArray();
         string? notice = outcome switch
         {
-            Outcome.FromBackup => SaveTexts.FromBackup(Path.GetFileName(kept[0])),
+            Outcome.FromBackup => SaveTexts.FromBackup,
             Outcome.MainMissing => SaveTexts.MainMissing,
-            Outcome.NewGame => SaveTexts.NewGame(Path.GetFileName(kept[0])),
+            Outcome.NewGame => SaveTexts.NewGame,
             _ => null,
         };
 
@@ -90,7 +90,7 @@ public sealed class SaveRecoveryTests : IDisposable
             Outcome.NewGame => GooglePlayGamesDataSaver.CannotConnect,
             _ => SaveTexts.LocalFromBackup,
         }, saver.LastMessage);
-        Assert.Equal(notice is null ? "" : kept.Length == 0 ? notice : notice + "\n" + SaveTexts.KeptIn(_folder), SplashNotice());
+        Assert.Equal(notice is null ? "" : kept.Length == 0 ? notice : notice + "\n" + SaveTexts.KeptAs(kept[0]), SplashNotice());
         if (notice is not null) Assert.True(game.Shows(notice[..30]), $"the splash does not show \"{notice}\"");
         Assert.False(game.Shows(outcome == Outcome.FromMain ? SaveTexts.LocalFromBackup : GooglePlayGamesDataSaver.LocalLoaded));
 
@@ -177,14 +177,14 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.True(game.RunUntil(() => GooglePlayGamesDataSaver.Instance!.LastMessage == GooglePlayGamesDataSaver.CloudLoaded, 2f));
         game.Step();
         string kept = Directory.GetFiles(_folder, "GAME_DATA.damaged-*").OrderBy(k => k.Length).First();
-        Assert.Equal(SaveTexts.FromCloud(Path.GetFileName(kept)) + "\n" + SaveTexts.KeptIn(_folder), SplashNotice());
+        Assert.Equal(SaveTexts.FromCloud + "\n" + SaveTexts.KeptAs(kept), SplashNotice());
         Assert.Empty(cloud.Commits);
 
         Assert.True(game.RunUntil(() => game.InMainScene, 12f));
         game.Step(10);
         Assert.Equal(Cloud, GameData.Main!.Money);
         Assert.Equal("Sari", GameData.Main.PlayerName);
-        Assert.Equal(SaveTexts.FromCloud(Path.GetFileName(kept)), InGameNotification.Instance!.NotificationText!.text);
+        Assert.Equal(SaveTexts.FromCloud, InGameNotification.Instance!.NotificationText!.text);
         GooglePlayGamesDataSaver.Instance!.SaveData();
         game.Step(2);
         Assert.All(cloud.Commits, c => Assert.Contains("\"Money\":3003", System.Text.Encoding.UTF8.GetString(c.Data)));

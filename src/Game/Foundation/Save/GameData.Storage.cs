@@ -121,7 +121,7 @@ public partial class GameData
         var local = LocalSave.Take();
         if (local.Text is { } text && TryOverlay(text, out _))
         {
-            if (local.Source == LocalSaveSource.Backup) TellLoad(local, local.FoundDamage ? SaveTexts.FromBackup : null);
+            if (local.Source == LocalSaveSource.Backup) TellLoad(local, SaveTexts.FromBackup);
             MoveLegacyTruckLoad();
             SessionHasData = true;
             return;
@@ -152,13 +152,12 @@ public partial class GameData
         _unplayedSettled = true;
     }
 
-    /// <summary>Sets the notice for the player about a load from <paramref name="local"/>, naming the first damaged copy.</summary>
-    internal static void TellLoad(LocalSaveResult local, Func<string, string>? withKeptFile)
+    /// <summary>Sets what the player is told about a load from <paramref name="local"/>: the notice, and where the damaged copy is.</summary>
+    internal static void TellLoad(LocalSaveResult local, string notice)
     {
-        string? first = local.Kept.Count > 0 ? local.Kept[0] : local.Stuck.Count > 0 ? local.Stuck[0] : null;
-        PendingLoadNotice = first is null || withKeptFile is null ? SaveTexts.MainMissing : withKeptFile(Path.GetFileName(first));
+        PendingLoadNotice = local.FoundDamage ? notice : SaveTexts.MainMissing;
         PendingLoadDetail = local.Stuck.Count > 0 ? SaveTexts.StuckAt(local.Stuck[0])
-            : first is not null ? SaveTexts.KeptIn(Path.GetDirectoryName(first) ?? first) : null;
+            : local.Kept.Count > 0 ? SaveTexts.KeptAs(local.Kept[0]) : null;
     }
 
     /// <summary>Forgets what a load left for the player and for the next load (a new host, a data reset).</summary>

@@ -15,14 +15,15 @@ public static class SaveTexts
 
     public const string SavingWorksAgain = "Penyimpanan kembali berhasil.";
 
-    public static string FromBackup(string keptFile) => "Simpanan rusak; permainan dimuat dari cadangan terakhir. Salinan rusak: " + keptFile;
+    // In-game notices: two lines of the notification bar; the splash adds the kept copy's full path under them.
+    public const string FromBackup = "Simpanan rusak; permainan dimuat dari cadangan terakhir. Salinan rusak disimpan di folder data.";
 
-    public static string FromCloud(string keptFile) => "Simpanan lokal rusak; permainan dimuat dari Google Play. Salinan rusak: " + keptFile;
+    public const string FromCloud = "Simpanan lokal rusak; permainan dimuat dari Google Play. Salinan rusak disimpan di folder data.";
 
-    public static string NewGame(string keptFile) => "Simpanan rusak dan tak ada salinan yang terbaca; permainan baru dimulai. Salinan rusak: " + keptFile;
+    public const string NewGame = "Simpanan rusak dan tak terbaca; permainan baru dimulai. Salinan rusak disimpan di folder data.";
 
-    /// <summary>The splash's second line: where the damaged copy is.</summary>
-    public static string KeptIn(string folder) => "Salinan rusak disimpan di " + folder;
+    /// <summary>The splash's second line: the damaged copy's full path.</summary>
+    public static string KeptAs(string path) => "Salinan rusak: " + path;
 
     public static string StuckAt(string path) => "Salinan rusak tidak dapat dipindahkan dan tetap di " + path;
 
