@@ -177,7 +177,7 @@ public sealed class BenchZoo : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    static string FindContentFolder()
+    internal static string FindContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

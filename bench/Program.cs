@@ -4,7 +4,9 @@ namespace Zoo.Bench;
 /// Benchmarks, run by hand: <c>dotnet run -c Release --project bench -- [group ...] [runs]</c>.
 /// Groups: save, nav, frame, drag, bodies; none given runs them all. A number after "bodies" is a
 /// crowd size (several may follow); any other number sets the save benchmark's runs.
-/// Each prints its median and 95th-percentile time and the aim it is held to.
+/// Each prints its median and 95th-percentile time and the aim it is held to. Two save campaigns run
+/// only when named: <c>killsave [N]</c> (N kills of a saving child process) and <c>damaged</c> (every kind
+/// of damaged or missing save through the real start-up); each ends with "&lt;mode&gt;: R rounds, L lost".
 /// </summary>
 public static class Program
 {
@@ -12,6 +14,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The save campaigns run only when named; they check that nothing is lost, not how fast.
+        if (KillSaveBench.IsChild(args)) return KillSaveBench.Child(args);
+        if (args.Length >= 1 && args[0] == "killsave")
+            return KillSaveBench.Run(args.Length > 1 && int.TryParse(args[1], out int kills) && kills > 0 ? kills : 200);
+        if (args.Length == 1 && args[0] == "damaged") return DamagedSavesBench.Run();
+
         int runs = 2000;
         var chosen = new HashSet<string>();
         var crowds = new List<int>();

@@ -77,9 +77,9 @@ public sealed class SaveRecoveryTests : IDisposable
         var kept = Directory.GetFileSystemEntries(_folder, "GAME_DATA.damaged-*").OrderBy(k => k.Length).ThenBy(k => k, StringComparer.Ordinal).ToArray();
         string? notice = outcome switch
         {
-            Outcome.FromBackup => SaveTexts.FromBackup,
+            Outcome.FromBackup => SaveTexts.WithKept(SaveTexts.FromBackup),
             Outcome.MainMissing => SaveTexts.MainMissing,
-            Outcome.NewGame => SaveTexts.NewGame,
+            Outcome.NewGame => SaveTexts.WithKept(SaveTexts.NewGame),
             _ => null,
         };
 
@@ -177,14 +177,14 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.True(game.RunUntil(() => GooglePlayGamesDataSaver.Instance!.LastMessage == GooglePlayGamesDataSaver.CloudLoaded, 2f));
         game.Step();
         string kept = Directory.GetFiles(_folder, "GAME_DATA.damaged-*").OrderBy(k => k.Length).First();
-        Assert.Equal(SaveTexts.FromCloud + "\n" + SaveTexts.KeptAs(kept), SplashNotice());
+        Assert.Equal(SaveTexts.WithKept(SaveTexts.FromCloud) + "\n" + SaveTexts.KeptAs(kept), SplashNotice());
         Assert.Empty(cloud.Commits);
 
         Assert.True(game.RunUntil(() => game.InMainScene, 12f));
         game.Step(10);
         Assert.Equal(Cloud, GameData.Main!.Money);
         Assert.Equal("Sari", GameData.Main.PlayerName);
-        Assert.Equal(SaveTexts.FromCloud, InGameNotification.Instance!.NotificationText!.text);
+        Assert.Equal(SaveTexts.WithKept(SaveTexts.FromCloud), InGameNotification.Instance!.NotificationText!.text);
         GooglePlayGamesDataSaver.Instance!.SaveData();
         game.Step(2);
         Assert.All(cloud.Commits, c => Assert.Contains("\"Money\":3003", System.Text.Encoding.UTF8.GetString(c.Data)));

@@ -168,6 +168,7 @@ public class GooglePlayGamesDataSaver : Component
     {
         if (bytes is null || bytes.Length == 0)
         {
+            TellLostIfNewGame();
             Pending(NoCloudData);
             return;
         }
@@ -179,6 +180,7 @@ public class GooglePlayGamesDataSaver : Component
             // Kept locally for a person to look at; the game goes on with what it has (defaults on a first start).
             Debug.LogWarning("GOOGLE PLAY GAMES: the cloud copy cannot be read: " + error);
             PlayerPrefs.SetString(DamagedCloudKey, text);
+            TellLostIfNewGame();
             Pending(CloudDamaged);
             return;
         }
@@ -187,6 +189,12 @@ public class GooglePlayGamesDataSaver : Component
         if (LocalSave.Pending is { Source: LocalSaveSource.Lost } lost) GameData.TellLoad(lost, SaveTexts.FromCloud);
         LocalSave.Pending = null;
         Pending(CloudLoaded);
+    }
+
+    // The cloud had nothing for a lost local save: the splash says at once that a new game begins.
+    static void TellLostIfNewGame()
+    {
+        if (LocalSave.Pending is { Source: LocalSaveSource.Lost } lost) GameData.TellLoad(lost, SaveTexts.NewGame);
     }
 
     /// <summary>The cloud copy is UTF-8 (plain ASCII copies read the same); a byte order mark is dropped.</summary>

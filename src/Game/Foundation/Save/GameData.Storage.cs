@@ -155,7 +155,7 @@ public partial class GameData
     /// <summary>Sets what the player is told about a load from <paramref name="local"/>: the notice, and where the damaged copy is.</summary>
     internal static void TellLoad(LocalSaveResult local, string notice)
     {
-        PendingLoadNotice = local.FoundDamage ? notice : SaveTexts.MainMissing;
+        PendingLoadNotice = local.FoundDamage ? SaveTexts.WithKept(notice, stuck: local.Stuck.Count > 0) : SaveTexts.MainMissing;
         PendingLoadDetail = local.Stuck.Count > 0 ? SaveTexts.StuckAt(local.Stuck[0])
             : local.Kept.Count > 0 ? SaveTexts.KeptAs(local.Kept[0]) : null;
     }

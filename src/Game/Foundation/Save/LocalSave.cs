@@ -63,7 +63,12 @@ public static class LocalSave
         var stuck = new List<string>();
 
         var main = store.Read(key, StoredCopy.Main);
-        if (IsGood(main, StoredCopy.Main)) return new LocalSaveResult { Source = LocalSaveSource.Main, Text = main.Text };
+        if (IsGood(main, StoredCopy.Main))
+        {
+            // A folder where the backup belongs would make every save fail; it goes aside like any damaged copy.
+            if (Directory.Exists(store.PathOf(key, StoredCopy.Backup))) KeepAside(store, key, StoredCopy.Backup, kept, stuck);
+            return new LocalSaveResult { Source = LocalSaveSource.Main, Text = main.Text, Kept = kept, Stuck = stuck };
+        }
         bool mainDamaged = main.State != StoredState.Absent;
         if (mainDamaged) KeepAside(store, key, StoredCopy.Main, kept, stuck);
 

@@ -15,17 +15,24 @@ public static class SaveTexts
 
     public const string SavingWorksAgain = "Penyimpanan kembali berhasil.";
 
-    // In-game notices: two lines of the notification bar; the splash adds the kept copy's full path under them.
-    public const string FromBackup = "Simpanan rusak; permainan dimuat dari cadangan terakhir. Salinan rusak disimpan di folder data.";
+    // In-game notices, with one of the two tails below: two lines of the notification bar. The splash adds
+    // the kept copy's full path under them.
+    public const string FromBackup = "Simpanan rusak; permainan dimuat dari cadangan terakhir.";
 
-    public const string FromCloud = "Simpanan lokal rusak; permainan dimuat dari Google Play. Salinan rusak disimpan di folder data.";
+    public const string FromCloud = "Simpanan lokal rusak; permainan dimuat dari Google Play.";
 
-    public const string NewGame = "Simpanan rusak dan tak terbaca; permainan baru dimulai. Salinan rusak disimpan di folder data.";
+    public const string NewGame = "Simpanan rusak dan tak terbaca; permainan baru dimulai.";
+
+    const string KeptTail = " Salinan rusak disimpan di folder data.";
+    const string StuckTail = " Salinan rusak tidak dapat dipindahkan.";
+
+    /// <summary>The notice with where the damaged copy went: kept aside, or left where it was when it could not be moved.</summary>
+    public static string WithKept(string notice, bool stuck = false) => notice + (stuck ? StuckTail : KeptTail);
 
     /// <summary>The splash's second line: the damaged copy's full path.</summary>
     public static string KeptAs(string path) => "Salinan rusak: " + path;
 
-    public static string StuckAt(string path) => "Salinan rusak tidak dapat dipindahkan dan tetap di " + path;
+    public static string StuckAt(string path) => "Salinan rusak tetap di " + path;
 
     public static string SavingFails(WriteProblem problem) => "Permainan tidak dapat disimpan: " + Reason(problem) + ". Penyimpanan terus dicoba.";
 
