@@ -192,4 +192,36 @@ public class CharacterBaseTests
         s.Step();
         Assert.True(Vector3.Distance(npc.transform.position, new Vector3(3f, 0f, 3f)) < 0.2f);
     }
+
+    [Fact]
+    public void Staged_characters_in_a_story_conversation_play_their_own_lines_look_where_a_line_says_and_turn_back_at_the_end()
+    {
+        StagedNPC zuna = null!, oyta = null!;
+        DialogueManager dm = null!;
+        using var s = Scene(root =>
+        {
+            zuna = CharacterBuilder.Build<StagedNPC>(root, "Zuna", BodyLook.Default, new Vector3(-2f, 0f, 6f), 0f);
+            oyta = CharacterBuilder.Build<StagedNPC>(root, "Oyta", BodyLook.Default, new Vector3(2f, 0f, 6f), 0f);
+            dm = DialogueManager.Build(root);
+        });
+        var cast = new List<(string, Transform)> { ("NPC", zuna.transform), ("NPC1", oyta.transform) };
+        // A handle of the story's own: it ends its conversation itself when it closes.
+        var handle = new ConversationShowInfo().OnClosed(() => dm.End(this));
+        zuna.PrepareQuestAnimation(handle, "NPC", cast);
+        oyta.PrepareQuestAnimation(handle, "NPC1", cast);
+        Assert.True(handle.MultipleNPC);
+        var dialogue = new Dialogue { ID = "Cerita", Text = "[NPC]{Wave}@NPC1 Lihat dia.", Talkers = new() { "Zuna", "Oyta" }, Choices = new() };
+        dm.ShowDialogue(this, dialogue, handle, null, false);
+        s.Step();
+        Assert.Equal("Wave", zuna.Anim!.GetNextStateName(0));
+        Assert.False(oyta.Anim!.IsInTransition(0));                 // "Idle": already idle
+        s.Run(1.1f);
+        Assert.Equal(90f, Yaw(zuna.transform), 0);                  // at Oyta, to her right
+        Assert.Equal(198.4f, Yaw(oyta.transform), 0);               // at the player, at the origin
+
+        for (int i = 0; i < 40 && dm.DialoguePanelVisible; i++) { dm.DoSkip(); s.Step(); }
+        Assert.False(dm.DialoguePanelVisible);
+        s.Run(1.1f);
+        Assert.Equal(0f, Yaw(oyta.transform) % 360f, 0);            // back to before its latest turn
+    }
 }
