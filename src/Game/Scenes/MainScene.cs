@@ -71,6 +71,7 @@ public static class MainScene
         groundRenderer.Shape = PrimitiveShape.Plane;
         groundRenderer.Color = new Color(0.36f, 0.62f, 0.27f);
         groundRenderer.CastShadows = false;
+        ground.AddComponent<DayNightTint>().TintKind = DayNightTint.Kind.Ground;
 
         // Darker grass here and there, each turned its own way.
         (float x, float z, float sx, float sz, float yaw)[] patches =
@@ -89,6 +90,7 @@ public static class MainScene
             r.Shape = PrimitiveShape.Plane;
             r.Color = i % 2 == 0 ? new Color(0.29f, 0.53f, 0.22f) : new Color(0.32f, 0.57f, 0.24f);
             r.CastShadows = false;
+            patch.AddComponent<DayNightTint>();
         }
 
         var sun = new GameObject("Sun", world.transform);

@@ -9,8 +9,8 @@ namespace Zoo.Game.World;
 public enum TreeKind { Broadleaf, RainTree, Pine, Palm }
 
 /// <summary>
-/// Trees, bushes and flower beds made of shapes. A tree's trunk stops walkers (a thin upright box);
-/// the crowns and the bushes don't.
+/// Trees, bushes and flower beds made of shapes. A tree's trunk and a flower bed stop walkers; the
+/// crowns and the bushes don't.
 /// </summary>
 public static class Vegetation
 {
@@ -29,6 +29,7 @@ public static class Vegetation
     public static GameObject Tree(Transform parent, Vector3 at, TreeKind kind, float size, float yaw, int variant)
     {
         var tree = new GameObject("Tree_" + kind, parent);
+        tree.AddComponent<Zoo.Game.Foundation.DayNightTint>().TintKind = Zoo.Game.Foundation.DayNightTint.Kind.Tree;
         tree.transform.localPosition = at;
         tree.transform.localRotation = Rotation.Yaw(yaw);
         tree.transform.localScale = new Vector3(size);
@@ -119,6 +120,11 @@ public static class Vegetation
             WorldBuild.Shape(t, "Leaf", PrimitiveShape.Sphere, p, new Vector3(0.34f, 0.26f, 0.34f), Leaves[(x + z + variant) % Leaves.Length], shadows: false);
             WorldBuild.Shape(t, "Bloom", PrimitiveShape.Sphere, p + new Vector3(0, 0.15f, 0), new Vector3(0.17f), Blossoms[(x * 3 + z + variant) % Blossoms.Length], shadows: false);
         }
+        // The raised bed stands in the way of the player and of walkers alike.
+        var box = bed.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.3f, 0f);
+        box.size = new Vector3(size.X, 0.6f, size.Y);
+        WorldBuild.Obstacle(bed, new Vector3(size.X, 0.6f, size.Y));
         return bed;
     }
 }

@@ -38,6 +38,8 @@ public static class WorldScenePart
     {
         var root = new GameObject("Surroundings", zooRoot).transform;
         var result = new Result { Root = root };
+        // Walls, paths, signs and the rest of the surroundings darken with the night.
+        root.gameObject.AddComponent<DayNightTint>();
 
         // The ground everything stands on (the grass is drawn by the scene).
         int groundLayer = Math.Max(0, Layers.NameToLayer("Ground"));
@@ -53,6 +55,7 @@ public static class WorldScenePart
         BuildInside(root);
         result.PlotTrees = PlantPlotTrees(root);
         PlantFront(root);
+        BuildBackdrop(root);
         return result;
     }
 
@@ -210,6 +213,23 @@ public static class WorldScenePart
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * rng.Range(26f, 45f), 0f, rng.Range(-19f, -4f));
             Vegetation.Tree(t, at, i % 3 == 0 ? TreeKind.Palm : TreeKind.Broadleaf, rng.Range(0.85f, 1.15f), rng.Range(0f, 360f), i + 5);
+        }
+    }
+
+    /// <summary>Low wooded hills all round the far distance, so the horizon is not a bare edge; they take the sky's background colour.</summary>
+    static void BuildBackdrop(Transform root)
+    {
+        var hills = new GameObject("Backdrop", root);
+        hills.AddComponent<DayNightTint>().TintKind = DayNightTint.Kind.Backdrop;
+        var rnd = new LayoutRandom(77);
+        const int count = 28;
+        for (int i = 0; i < count; i++)
+        {
+            float a = (i + rnd.Range(-0.3f, 0.3f)) * MathF.Tau / count;
+            float r = rnd.Range(210f, 250f);
+            var at = new Vector3(MathF.Sin(a) * r, -4f, 30f + MathF.Cos(a) * r);
+            var size = new Vector3(rnd.Range(70f, 110f), rnd.Range(22f, 40f), rnd.Range(40f, 60f));
+            WorldBuild.Shape(hills.transform, "Hill", PrimitiveShape.Sphere, at, size, Color.Hex("#6E8F6A"), -a * Mathf.Rad2Deg, shadows: false);
         }
     }
 

@@ -30,6 +30,26 @@ public class AnimalWanderTests
 
     static Vector3 Local(Transform frame, AnimalWander w) => frame.InverseTransformPoint(w.transform.position);
 
+    [Fact]
+    public void A_land_animal_walks_round_its_pool_and_never_over_the_water()
+    {
+        var (host, frame, w) = Make("Harimau", new Vector2(14f, 10f), new Vector3(-4f, 0f, 2f));
+        var pool = frame.TransformPoint(new Vector3(1f, 0f, 2f));
+        bool InPool(Vector3 p) => Vector3.Distance(new Vector3(p.X, 0f, p.Z), new Vector3(pool.X, 0f, pool.Z)) < 2.5f;
+        w.KeepOff = InPool;
+        float travelled = 0f;
+        var last = w.transform.position;
+        for (float t = 0; t < 240f; t += Dt)
+        {
+            host.Step(Dt);
+            Assert.False(InPool(w.transform.position), $"on the water at {Local(frame, w)} after {t:0.0} s");
+            travelled += Vector3.Distance(last, w.transform.position);
+            last = w.transform.position;
+        }
+        Assert.True(travelled > 20f, $"only walked {travelled} m");
+        host.Quit();
+    }
+
     [Theory]
     [InlineData("Harimau", 12f, 9f)]
     [InlineData("Gajah", 14f, 12f)]

@@ -49,6 +49,44 @@ public class DayNightSystemTests
     }
 
     [Fact]
+    public void At_night_the_ground_trees_signs_and_backdrop_of_the_zoo_take_the_night_look_and_the_morning_undoes_it()
+    {
+        var (game, clock, _, _) = Start(17.5f, 1);
+        using var _g = game;
+        game.Run(0.5f);
+        var ground = Assert.Single(clock.GroundMaterials);
+        Assert.NotEmpty(clock.TreeMaterial);
+        Assert.NotEmpty(clock.BackgroundMaterials);
+        var sign = clock.ActiveMaterials.First(r => r.gameObject.GetComponent<BoardText>() != null);
+        var crown = clock.TreeMaterial.First(r => r.gameObject.name == "Crown");
+        Color signDay = sign.Color, crownDay = crown.Color;
+
+        clock.CurrentHour = 19f;
+        game.Run(clock.TimeChangeDuration + 0.2f);
+        Assert.Equal(TimeOfDay.Night, clock.CurrentTime);
+        var night = clock.NightProfile.Themes[0];
+        Near(night.GroundColor, ground.Color);
+        Near(night.BackgroundColor, clock.BackgroundMaterials[0].Color);
+        Near(crownDay * clock.NightTreeColor, crown.Color);
+        Near(signDay * clock.NightMatColor, sign.Color);
+
+        clock.NextDay();
+        game.Run(1f);
+        clock.CurrentHour = 6f;
+        game.Run(clock.TimeChangeDuration + 0.2f);
+        Assert.Equal(TimeOfDay.Morning, clock.CurrentTime);
+        Near(crownDay, crown.Color);
+        Near(signDay, sign.Color);
+        Near(clock.MorningProfile.Themes[0].GroundColor, ground.Color);
+    }
+
+    static void Near(Color expected, Color actual)
+    {
+        Assert.True(MathF.Abs(expected.R - actual.R) < 1e-4f && MathF.Abs(expected.G - actual.G) < 1e-4f && MathF.Abs(expected.B - actual.B) < 1e-4f,
+            $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
     public void Two_hours_from_ten_land_exactly_on_noon()
     {
         var (game, clock, _, _) = Start(10f, 1, 5);

@@ -202,6 +202,7 @@ public partial class Habitat
                 wander = root.AddComponent<AnimalWander>();
                 wander.Body = body;
                 wander.SetArea(transform, Vector2.Zero, WanderArea());
+                wander.KeepOff = OnLandAnimalsWater;
             }
             var visual = new AnimalVisual { Root = root, Wander = wander };
             visual.Armor1 = ArmorPiece(root.transform, "Armor1", size, 1);
@@ -211,6 +212,23 @@ public partial class Habitat
             AnimalVisuals.Add(visual);
         }
     }
+
+    /// <summary>Whether a point lies in a pool the habitat's land animals keep out of (the shown level's pools only).</summary>
+    bool OnLandAnimalsWater(Vector3 world)
+    {
+        // Looked up at most once a frame: an animal asks about many points of its way when it picks a walk.
+        if (_waterFrame != Time.frameCount)
+        {
+            _waterFrame = Time.frameCount;
+            _water = GetComponentsInChildren<WaterArea>();
+        }
+        foreach (var water in _water)
+            if (water != null && !water.ForSwimming && water.Contains(world)) return true;
+        return false;
+    }
+
+    List<WaterArea> _water = new();
+    int _waterFrame = -1;
 
     /// <summary>The ground inside the smallest level's fence, in the habitat's own frame.</summary>
     Vector2 WanderArea()

@@ -40,6 +40,10 @@ public sealed class AnimalWander : Component
     /// <summary>Degrees a second the animal turns while walking.</summary>
     public float TurnSpeed = 110f;
     public bool UseNavigation;
+    /// <summary>Ground the animal keeps off (a land animal's pool); none: it goes anywhere in the area.</summary>
+    public Func<Vector3, bool>? KeepOff;
+    /// <summary>Tries at a point whose way there stays on land, before the animal just stands a while longer.</summary>
+    public const int LandTries = 12;
 
     public WanderState State { get; private set; } = WanderState.Idle;
     public AnimalCondition Condition { get; private set; } = AnimalCondition.Fit;
@@ -156,7 +160,11 @@ public sealed class AnimalWander : Component
             _timer = Rng.Range(EatSeconds.X, EatSeconds.Y);
             return;
         }
-        var target = RandomPoint();
+        if (!LandPoint(out var target))
+        {
+            Stop(shortRest: true);
+            return;
+        }
         if (UseNavigation && Agent is { } agent && NavMesh.SamplePosition(target, 2f, agent.areaMask, out var hit) && Contains(hit.position))
             target = hit.position;
         Target = target;
@@ -218,7 +226,14 @@ public sealed class AnimalWander : Component
         float target = speed * (0.25f + 0.75f * align) * MathF.Min(1f, 0.4f + dist);
         _speedNow = Mathf.MoveTowards(_speedNow, target, speed * 2f * dt);
         var step = Flat(transform.forward).Normalized() * MathF.Min(_speedNow * dt, dist);
-        transform.position = Clamp(pos + step);
+        var next = Clamp(pos + step);
+        // A turn that would carry it onto ground it keeps off ends the walk at the edge.
+        if (KeepOff is { } keepOff && keepOff(next) && !keepOff(pos))
+        {
+            Stop(shortRest: true);
+            return;
+        }
+        transform.position = next;
     }
 
     /// <summary>Stops walking: stands a moment (or a full pause), and lies down when it should.</summary>
@@ -259,6 +274,31 @@ public sealed class AnimalWander : Component
         var half = Vector2.Max(Vector2.Zero, AreaSize * 0.5f - new Vector2(EffectiveMargin));
         var local = new Vector2(AreaCenter.X + Rng.Range(-half.X, half.X), AreaCenter.Y + Rng.Range(-half.Y, half.Y));
         return FromArea(local, transform.position);
+    }
+
+    /// <summary>A random point of the area that the animal reaches in a straight line without crossing ground it keeps off.</summary>
+    bool LandPoint(out Vector3 target)
+    {
+        target = RandomPoint();
+        if (KeepOff is null) return true;
+        var from = transform.position;
+        for (int i = 0; i < LandTries; i++)
+        {
+            if (i > 0) target = RandomPoint();
+            if (ClearWay(from, target)) return true;
+        }
+        return false;
+    }
+
+    bool ClearWay(Vector3 from, Vector3 to)
+    {
+        var keepOff = KeepOff!;
+        float length = Flat(to - from).Length();
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / 0.4f));
+        // The start is where the animal already stands: an animal caught on the water may still walk off it.
+        for (int s = 1; s <= steps; s++)
+            if (keepOff(Vector3.Lerp(from, to, s / (float)steps))) return false;
+        return true;
     }
 
     /// <summary>Brings the animal inside the area if it stands outside.</summary>

@@ -186,7 +186,7 @@ public static class HabitatLooks
                 // Most of the enclosure is water, with a sandy bank at the back.
                 var pool = new Vector3(0f, 0.06f, l.HalfZ * 0.2f);
                 l.Reserve(pool, MathF.Min(l.HalfX, l.HalfZ) * 0.7f);
-                Props.Pool(t, pool, new Vector2(l.HalfX * 1.6f, l.HalfZ * 1.1f), false, Palette.WaterMurky, rim: false);
+                Props.Pool(t, pool, new Vector2(l.HalfX * 1.6f, l.HalfZ * 1.1f), false, Palette.WaterMurky, rim: false, forSwimming: true);
                 for (int i = 0; i < Count(size, 30f, 2, 5); i++) Props.Grass(t, l.Spot(0.6f), 1.1f, l.Rnd, Palette.GrassDark);
                 Props.Rocks(t, l.Spot(0.8f, 0.8f), 1f, l.Rnd);
                 Props.Log(t, l.Spot(1.2f, 0.8f), 2.6f, Kit.Range(l.Rnd, 60f, 120f));
@@ -284,7 +284,7 @@ public static class HabitatLooks
             {
                 var pool = new Vector3(0f, 0.06f, l.HalfZ * 0.15f);
                 l.Reserve(pool, MathF.Min(l.HalfX, l.HalfZ) * 0.75f);
-                Props.Pool(t, pool, new Vector2(l.HalfX * 1.5f, l.HalfZ * 1.2f), true, Palette.WaterMurky);
+                Props.Pool(t, pool, new Vector2(l.HalfX * 1.5f, l.HalfZ * 1.2f), true, Palette.WaterMurky, forSwimming: true);
                 Props.Patch(t, l.Spot(1.4f, 0.8f), new Vector2(3f, 2f), Palette.Grass);
                 Props.Grass(t, l.Spot(0.7f), 1.3f, l.Rnd);
                 Props.Rocks(t, l.Spot(0.9f), 1.1f, l.Rnd);

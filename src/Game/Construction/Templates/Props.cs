@@ -172,9 +172,14 @@ public static class Props
     }
 
     /// <summary>A pool: a stone rim around a water surface; round or square.</summary>
-    public static Transform Pool(Transform parent, Vector3 at, Vector2 size, bool round, Color water, bool rim = true)
+    public static Transform Pool(Transform parent, Vector3 at, Vector2 size, bool round, Color water, bool rim = true, bool forSwimming = false)
     {
         var t = Kit.Group(parent, "Pool", at);
+        var area = t.gameObject.AddComponent<WaterArea>();
+        // The rim counts as water too: an animal standing on it would look as if it stood in the pool.
+        area.Half = new Vector2(size.X + (rim ? 0.5f : 0f), size.Y + (rim ? 0.5f : 0f)) / 2f;
+        area.Round = round;
+        area.ForSwimming = forSwimming;
         var shape = round ? PrimitiveShape.Cylinder : PrimitiveShape.Cube;
         if (rim) Kit.Part(t, "Rim", shape, new Vector3(0f, 0.09f, 0f), new Vector3(size.X + 0.5f, 0.16f, size.Y + 0.5f), Palette.PoolRim);
         Kit.Part(t, "Bed", shape, new Vector3(0f, 0.11f, 0f), new Vector3(size.X, 0.16f, size.Y), Kit.Shade(water, 0.55f) with { A = 1f });

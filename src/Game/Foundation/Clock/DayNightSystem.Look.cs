@@ -20,6 +20,8 @@ public partial class DayNightSystem
     public List<MeshRenderer> GroundMaterials = new();
     /// <summary>The far backdrop (hills around the zoo) whose colour follows the theme's background colour.</summary>
     public MeshRenderer? BackgroundMaterial;
+    /// <summary>Further backdrop shapes that take the same colour as <see cref="BackgroundMaterial"/>.</summary>
+    public List<MeshRenderer> BackgroundMaterials = new();
     /// <summary>Tree crowns tinted with <see cref="NightTreeColor"/> at night.</summary>
     public List<MeshRenderer> TreeMaterial = new();
     public Color NightMatColor = Color.White;
@@ -71,7 +73,8 @@ public partial class DayNightSystem
             SunColor = Sun != null ? Sun.color : Color.White,
             SunIntensity = Sun != null ? Sun.intensity : 1f,
             SunRotation = Sun != null ? Sun.transform.rotation : Quaternion.Identity,
-            Background = BackgroundMaterial != null ? BackgroundMaterial.Color : Color.White,
+            Background = BackgroundMaterial != null ? BackgroundMaterial.Color
+                : BackgroundMaterials.Count > 0 && BackgroundMaterials[0] != null ? BackgroundMaterials[0].Color : Color.White,
             Ground = FirstGround() is { } g ? g.Color : Color.White,
         };
         return look;
@@ -152,10 +155,57 @@ public partial class DayNightSystem
             Sun.intensity = Mathf.Lerp(a.SunIntensity, b.SunIntensity, t);
             Sun.transform.rotation = Quaternion.Slerp(a.SunRotation, b.SunRotation, t);
         }
-        if (BackgroundMaterial != null) BackgroundMaterial.Color = Color.Lerp(a.Background, b.Background, t);
+        var background = Color.Lerp(a.Background, b.Background, t);
+        if (BackgroundMaterial != null) BackgroundMaterial.Color = background;
+        foreach (var r in BackgroundMaterials)
+            if (r != null) r.Color = background;
         var ground = Color.Lerp(a.Ground, b.Ground, t);
         foreach (var g in GroundMaterials)
             if (g != null) g.Color = ground;
+    }
+
+    /// <summary>Takes a tint's shapes into the lists of the look, in the phase's colours at once.</summary>
+    internal void Join(DayNightTint tint)
+    {
+        var list = ListOf(tint.TintKind);
+        foreach (var r in tint.Renderers)
+            if (!list.Contains(r)) list.Add(r);
+        if (!_initialized) return;
+        bool night = CurrentTime == TimeOfDay.Night;
+        switch (tint.TintKind)
+        {
+            case DayNightTint.Kind.Surface: Tint(tint.Renderers, night ? NightMatColor : Color.White); break;
+            case DayNightTint.Kind.Tree: Tint(tint.Renderers, night ? NightTreeColor : Color.White); break;
+            default:
+                var now = Capture();
+                var colour = tint.TintKind == DayNightTint.Kind.Ground ? now.Ground : now.Background;
+                foreach (var r in tint.Renderers) r.Color = colour;
+                break;
+        }
+    }
+
+    /// <summary>A tint's shapes leave the look (they keep the colour they have).</summary>
+    internal void Leave(DayNightTint tint)
+    {
+        var list = ListOf(tint.TintKind);
+        foreach (var r in tint.Renderers)
+        {
+            list.Remove(r);
+            _dayColors.Remove(r);
+        }
+    }
+
+    List<MeshRenderer> ListOf(DayNightTint.Kind kind) => kind switch
+    {
+        DayNightTint.Kind.Ground => GroundMaterials,
+        DayNightTint.Kind.Tree => TreeMaterial,
+        DayNightTint.Kind.Backdrop => BackgroundMaterials,
+        _ => ActiveMaterials,
+    };
+
+    void GatherTints()
+    {
+        foreach (var tint in FindObjectsOfType<DayNightTint>()) tint.JoinClock();
     }
 
     /// <summary>Night tints on the registered surfaces and the lamps on at Night; day colours otherwise.</summary>
@@ -167,7 +217,7 @@ public partial class DayNightSystem
         NightLight.SetAll(night);
     }
 
-    void Tint(List<MeshRenderer> renderers, Color tint)
+    void Tint(IReadOnlyList<MeshRenderer> renderers, Color tint)
     {
         foreach (var r in renderers)
         {

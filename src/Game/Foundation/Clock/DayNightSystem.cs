@@ -90,6 +90,7 @@ public partial class DayNightSystem : Component
         CurrentTime = CurrentHour >= NoonTime && CurrentHour < AfterNoonTime ? TimeOfDay.Morning : TimeOfDay.Noon;
         SetVisitorDay(true);
         FindOrCreateSun();
+        GatherTints();
         _initialized = true;
     }
 
