@@ -78,7 +78,8 @@ public partial class DialogueManager
                     SetLabel(b, ReplaceTags(label));
                     b.onClick.RemoveAllListeners();
                     var action = option.Action;
-                    b.onClick.AddListener(() => Answer(action));
+                    // The caller decides what follows an option, so its buttons stay until it does.
+                    b.onClick.AddListener(() => action?.Invoke());
                 }
                 count++;
             }
@@ -87,7 +88,7 @@ public partial class DialogueManager
         DialogueShowCycle = this.StartCycle(IPageSequence(dialogue, handle, hasValidChoices));
     }
 
-    // A press hides the buttons at once, so a second click before the next dialogue opens cannot answer twice.
+    // An answer hides the buttons at once, so a second press before the next dialogue opens cannot answer twice.
     void Answer(Action? action)
     {
         if (DialogueOptionsContainer == null || !DialogueOptionsContainer.gameObject.activeInHierarchy) return;

@@ -145,6 +145,7 @@ public class DialoguePlayerTests
         s.Scene.Click(s.Answer(1));
         Assert.Equal(1, bought);
         Assert.True(s.PanelUp);                // an option only runs its action; the caller decides what follows
+        Assert.True(s.AnswersUp);
     }
 
     [Fact]
