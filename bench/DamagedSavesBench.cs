@@ -111,8 +111,7 @@ public static class DamagedSavesBench
             }
             finally
             {
-                Chattr(folder, "-i");
-                if (!OperatingSystem.IsWindows() && Directory.Exists(folder)) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                MakeWritable(folder);
                 try { Directory.Delete(folder, true); } catch (IOException) { }
             }
         }
@@ -161,8 +160,7 @@ public static class DamagedSavesBench
             told = string.Join(" | ", new[] { splash, notice, bar }.Where(t => t.Length > 0).Distinct());
             saveFailures = game.Logs.Count(l => l.Text.Contains("failed (", StringComparison.Ordinal));
         }
-        Chattr(folder, "-i");
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        MakeWritable(folder);
 
         used = loaded switch { Newer => "current", Older => "backup", Cloud => "cloud", NewGameMoney => "new game", _ => loaded.ToString() };
         var keptNow = Directory.GetFileSystemEntries(folder, GameData.DataName + ".damaged-*").Select(Path.GetFileName).ToList();
@@ -241,11 +239,17 @@ public static class DamagedSavesBench
         {
             File.WriteAllText(Path.Combine(folder, "probe"), "");
             File.Delete(Path.Combine(folder, "probe"));
-            Chattr(folder, "-i");
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            MakeWritable(folder);
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+    }
+
+    static void MakeWritable(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        Chattr(folder, "-i");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     static bool Chattr(string folder, string flag)

@@ -4,34 +4,6 @@ using Zoo.Engine.Storage;
 
 namespace Zoo.Game.Foundation;
 
-/// <summary>Where the local store's record came from at start.</summary>
-public enum LocalSaveSource
-{
-    /// <summary>Nothing was ever stored here: a first start.</summary>
-    None = 0,
-    /// <summary>The current file was good.</summary>
-    Main = 1,
-    /// <summary>The current file was damaged or missing; the previous good copy was used and put back in its place.</summary>
-    Backup = 2,
-    /// <summary>Something was stored, but no copy of it can be read: the cloud is asked before anything is written.</summary>
-    Lost = 3,
-}
-
-/// <summary>What reading the local store found, and what it kept aside.</summary>
-public sealed class LocalSaveResult
-{
-    public LocalSaveSource Source { get; init; }
-    /// <summary>The good save text (current file or backup), or null.</summary>
-    public string? Text { get; init; }
-    /// <summary>Damaged copies moved aside, full paths, the current file's first.</summary>
-    public IReadOnlyList<string> Kept { get; init; } = [];
-    /// <summary>Damaged copies that could not be moved aside and stay where they were.</summary>
-    public IReadOnlyList<string> Stuck { get; init; } = [];
-
-    /// <summary>Whether anything here was damaged (as opposed to simply missing).</summary>
-    public bool FoundDamage => Kept.Count > 0 || Stuck.Count > 0;
-}
-
 /// <summary>
 /// Reads the save from the local store at start: the current file, then its backup. A copy that is
 /// there but does not read as a record (not JSON, not an object, none of the record's keys, a null
