@@ -22,6 +22,7 @@ public static class StoryScenePart
         var shelves = EtalaseStock.Load(key => bag != null ? bag.FindItem(key) : null);
         var shop = TokoSembako.Build(zooRoot, conversations, shelves);
         var characters = StoryCharacters.Build(zooRoot, conversations);
+        DinasKehutanan.Build(zooRoot, conversations);
         StoryLaunchOptions.Apply(zooRoot, shop, characters);
         return dialogue;
     }

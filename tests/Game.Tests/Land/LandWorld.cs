@@ -59,6 +59,7 @@ internal sealed class LandWorld : IDisposable
         outskirts.World = World;
         outskirts.Land = Land;
 
+        new GameObject("Currency", Root).AddComponent<GameCurrency>();
         Clock = new GameObject("Clock", Root).AddComponent<DayNightSystem>();
         Clock.UseLaunchOptions = false;
         root.SetActive(true);
