@@ -552,7 +552,7 @@ public sealed partial class PreferenceStore : IDisposable
         writeProblem = problem;
         if (loggedProblems.Add(problem))
         {
-            Report($"Saving '{MainPath(key)}' failed ({WriteProblems.Describe(problem)}), the previous file stays: {e.Message}. "
+            Report($"Saving '{MainPath(key)}' failed ({WriteProblems.Describe(problem)}), the previous file stays: {e.Message.TrimEnd('.')}. "
                 + "Every save tries again; the same failure is not logged again.");
         }
     }
