@@ -17,6 +17,9 @@ public sealed class Label : UiElement
     /// <summary>Text that does not wrap is drawn smaller rather than past the box when it is too wide.</summary>
     public bool shrinkToFit;
 
+    /// <summary>Wrapped text taller than its box is drawn smaller, down to this share of its size, rather than past the box.</summary>
+    public const float SmallestWrapScale = 0.6f;
+
     public Label() { raycastTarget = false; }
 
     public override void Paint(IUiPainter p, Rect r, float alpha)
@@ -24,6 +27,15 @@ public sealed class Label : UiElement
         if (string.IsNullOrEmpty(text)) return;
         float size = fontSize * rect.Scale;
         var lines = Layout(p, text, size, wrap ? r.width : float.MaxValue, bold);
+        if (wrap && r.height > 0f)
+        {
+            float smallest = size * SmallestWrapScale;
+            while (lines.Count * size * 1.2f > r.height && size > smallest)
+            {
+                size = MathF.Max(smallest, size * 0.92f);
+                lines = Layout(p, text, size, r.width, bold);
+            }
+        }
         if (shrinkToFit && !wrap && r.width > 0f)
         {
             float widest = 0f;

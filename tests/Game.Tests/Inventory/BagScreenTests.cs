@@ -73,7 +73,7 @@ public class BagScreenTests
     }
 
     [Fact]
-    public void The_build_mode_bag_lists_only_decorations_and_booths_and_a_drag_hands_the_slot_over_and_closes()
+    public void The_build_mode_bag_lists_only_decorations_and_booths_side_by_side_and_a_drag_hands_the_slot_over_and_closes()
     {
         var apple = Apple();
         var bench = Bench();
@@ -86,22 +86,24 @@ public class BagScreenTests
         f.Bag.OpenForBuildMode((i, s) => dragged.Add((i, s.Item!.Key)));
         f.Scene.Run(0.4f);
 
-        Assert.Null(f.SlotView(0).ShownSprite);
-        Assert.Equal("", f.SlotView(0).ShownCount);
-        Assert.Same(bench.Icon, f.SlotView(1).ShownSprite);
-        Assert.Same(booth.Icon, f.SlotView(2).ShownSprite);
+        // The shown items close up at the front; no hole where the hidden apple lies.
+        Assert.Same(bench.Icon, f.SlotView(0).ShownSprite);
+        Assert.Same(booth.Icon, f.SlotView(1).ShownSprite);
+        Assert.Null(f.SlotView(2).ShownSprite);
+        Assert.Equal("", f.SlotView(2).ShownCount);
         Assert.Null(f.SlotView(3).ShownSprite);
         Assert.True(f.Scene.Paint().Shows("Seret dekorasi"));
 
-        // Hidden slots lost their handlers: clicking or dragging them does nothing.
-        f.Scene.Click(f.SlotView(0));
-        f.SlotView(0).Button!.BeginDrag();
+        // The empty elements have no handlers: clicking or dragging them does nothing.
+        f.Scene.Click(f.SlotView(2));
+        f.SlotView(2).Button!.BeginDrag();
         f.SlotView(3).Button!.BeginDrag();
         Assert.Empty(dragged);
         Assert.Equal(-1, f.Bag.SelectedSlot);
         Assert.True(f.Bag.Showed);
 
-        f.SlotView(1).Button!.BeginDrag();
+        // The element hands over the bag slot it shows.
+        f.SlotView(0).Button!.BeginDrag();
         Assert.Equal(new[] { (1, "Bangku") }, dragged);
         f.Scene.Step(2);
         Assert.False(f.Bag.Showed);
@@ -149,7 +151,8 @@ public class BagScreenTests
             f.Bag.Close();
         }, true);
         f.Scene.Run(0.4f);
-        f.Scene.Click(f.SlotView(1));
+        // The only potion is drawn first; it still stands for its own bag slot.
+        f.Scene.Click(f.SlotView(0));
         f.Scene.Step(2);
         Assert.Equal(1, chosen);
         Assert.Equal("Ramuan x1", f.Slots[1]);

@@ -9,6 +9,10 @@ namespace Zoo.Game.Animals;
 /// <summary>The habitat menu on its canvas, the hint templates, and the warehouse's food racks.</summary>
 public static class HabitatScenePart
 {
+    /// <summary>The menu's card, and how far below the middle of the screen it sits (clear of the HUD's cards at 1280 x 720).</summary>
+    public static readonly Vector2 MenuSize = new(880, 520);
+    public const float MenuDrop = 30f;
+
     public static HabitatManager Build(Transform zooRoot)
     {
         var canvas = ScreenStyle.Canvas(zooRoot, "HabitatCanvas", ScreenStyle.ScreensSortingOrder);
@@ -26,17 +30,19 @@ public static class HabitatScenePart
         m.AnimalVegetablesHint = p => Hint(p, "VegetablesHint", PrimitiveShape.Sphere, new Color(0.35f, 0.75f, 0.3f));
         m.AnimalCureHint = p => Hint(p, "CureHint", PrimitiveShape.Cube, new Color(0.95f, 0.95f, 0.95f), cross: true);
 
-        var card = ScreenStyle.CardPanel(holder.transform, "HabitatMenu", new Vector2(900, 560));
+        // Below the name and money cards of the HUD, between them.
+        var card = ScreenStyle.CardPanel(holder.transform, "HabitatMenu", new Vector2(MenuSize.X, MenuSize.Y));
+        card.rect.anchoredPosition = new Vector2(0f, MenuDrop);
         m.HabitatMenu = card.gameObject;
 
         // The slot list page: its third child is the title.
         var list = Ui.Node(card.transform, "AnimalSelectionPanel").Fill();
         Ui.Node(list.transform, "Frame").Fill();
-        Ui.Node(list.transform, "Header").At(UiRect.Anchor.TopLeft, Vector2.Zero, new Vector2(900, 70));
+        Ui.Node(list.transform, "Header").At(UiRect.Anchor.TopLeft, Vector2.Zero, new Vector2(MenuSize.X, 70));
         m.TitleText = Ui.Label(list.transform, "Title", "HABITAT", 30f, TextAlign.MiddleCenter, ScreenStyle.Title)
-            .At(UiRect.Anchor.TopLeft, new Vector2(0, 16), new Vector2(900, 44));
+            .At(UiRect.Anchor.TopLeft, new Vector2(0, 16), new Vector2(MenuSize.X, 44));
         m.TitleText.bold = true;
-        var grid = Ui.Node(list.transform, "AnimalList").At(UiRect.Anchor.TopLeft, new Vector2(40, 90), new Vector2(820, 380));
+        var grid = Ui.Node(list.transform, "AnimalList").At(UiRect.Anchor.TopLeft, new Vector2(40, 90), new Vector2(MenuSize.X - 80, 330));
         var layout = grid.gameObject.AddComponent<LayoutGroup>();
         layout.vertical = false;
         layout.stretchCross = false;
@@ -68,7 +74,7 @@ public static class HabitatScenePart
         m.FeedAnimalBtn = Ui.Button(info.transform, "FeedButton", "Beri Makan", m.Feed, ScreenStyle.Primary).At(UiRect.Anchor.TopLeft, new Vector2(40, 320), new Vector2(240, 56));
         m.CureAnimalBtn = Ui.Button(info.transform, "CureButton", "Obati", m.Cure, new Color(0.75f, 0.25f, 0.22f)).At(UiRect.Anchor.TopLeft, new Vector2(300, 320), new Vector2(240, 56));
         m.FightAnimalBtn = Ui.Button(info.transform, "FightButton", "Bawa Ke Arena", m.TakeoutFighterAnimal, new Color(0.6f, 0.35f, 0.15f)).At(UiRect.Anchor.TopLeft, new Vector2(560, 320), new Vector2(260, 56));
-        Ui.Button(info.transform, "BackButton", "Kembali", m.BackToList, ScreenStyle.Secondary).At(UiRect.Anchor.TopLeft, new Vector2(40, 470), new Vector2(180, 50));
+        Ui.Button(info.transform, "BackButton", "Kembali", m.BackToList, ScreenStyle.Secondary).At(UiRect.Anchor.TopLeft, new Vector2(40, 436), new Vector2(180, 50));
         info.gameObject.SetActive(false);
 
         ScreenStyle.BottomButton(card.transform, "Tutup", m.CloseMenu, ScreenStyle.Secondary, 180f).transform.SetAsLastSibling();

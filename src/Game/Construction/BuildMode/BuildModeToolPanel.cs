@@ -113,7 +113,7 @@ public class BuildModeToolPanel : Component
         var panel = root.gameObject.AddComponent<BuildModeToolPanel>();
 
         // Child 0: the row of operations on the held object.
-        var tools = Ui.Panel(root.transform, "Tools", new Color(0.08f, 0.12f, 0.1f, 0.86f), 20f);
+        var tools = Ui.Panel(root.transform, "Tools", new Color(0.08f, 0.12f, 0.1f, 0.96f), 20f);
         tools.At(UiRect.Anchor.Bottom, new Vector2(0, -18), new Vector2(600, 134));
         tools.rect.pivot = new Vector2(0.5f, 1f);
         panel.Tools = tools.gameObject;
@@ -136,7 +136,7 @@ public class BuildModeToolPanel : Component
         tools.gameObject.SetActive(false);
 
         // The title and the hint along the top.
-        var title = Ui.Panel(root.transform, "Title", new Color(0.08f, 0.12f, 0.1f, 0.78f), 18f);
+        var title = Ui.Panel(root.transform, "Title", new Color(0.08f, 0.12f, 0.1f, 0.92f), 18f);
         title.raycastTarget = false;
         title.At(UiRect.Anchor.Top, new Vector2(0, 16), new Vector2(560, 78));
         var caption = Ui.Label(title.transform, "Caption", TitleCaption, 26f, TextAlign.TopCenter, ScreenStyle.Title).Fill(12, 8, 12, 0);
@@ -146,7 +146,7 @@ public class BuildModeToolPanel : Component
         panel.HintText = hint;
 
         // The side bar.
-        var bar = Ui.Panel(root.transform, "SideBar", new Color(0.08f, 0.12f, 0.1f, 0.78f), 18f);
+        var bar = Ui.Panel(root.transform, "SideBar", new Color(0.08f, 0.12f, 0.1f, 0.92f), 18f);
         bar.At(UiRect.Anchor.TopRight, new Vector2(-16, 244), new Vector2(112, 372));
         panel.SideBar = bar.gameObject;
         panel.BagButton = SideButton(bar.transform, BagCaption, 0, new Color(0.45f, 0.35f, 0.62f));

@@ -19,7 +19,7 @@ public static class HudScenePart
         var currency = go.AddComponent<GameCurrency>();
 
         // Player card.
-        var card = Ui.Panel(go.transform, "PlayerCard", new Color(0.08f, 0.12f, 0.1f, 0.78f), 18f);
+        var card = Ui.Panel(go.transform, "PlayerCard", new Color(0.08f, 0.12f, 0.1f, 0.92f), 18f);
         card.raycastTarget = false;
         card.At(UiRect.Anchor.TopLeft, new Vector2(16, 16), new Vector2(300, 84));
         var badge = Ui.Panel(card.transform, "Badge", new Color(0.22f, 0.58f, 0.34f), 0f);
@@ -59,7 +59,7 @@ public static class HudScenePart
     /// <summary>A rounded balance pill with a coin on its left; returns the amount label.</summary>
     static Label Pill(Transform parent, string name, Vector2 position, Vector2 size, Color coin, string coinMark)
     {
-        var pill = Ui.Panel(parent, name, new Color(0.08f, 0.12f, 0.1f, 0.78f), size.Y / 2f);
+        var pill = Ui.Panel(parent, name, new Color(0.08f, 0.12f, 0.1f, 0.92f), size.Y / 2f);
         pill.raycastTarget = false;
         pill.At(UiRect.Anchor.TopRight, position, size);
 

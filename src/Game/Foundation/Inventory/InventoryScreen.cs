@@ -158,12 +158,14 @@ internal sealed class InventoryScreen
         if (c.InventorySlotParent != null)
         {
             var views = SlotViews(c.InventorySlotParent, c.Items.Count);
-            for (int i = 0; i < views.Count; i++)
+            var order = SlotOrder();
+            for (int e = 0; e < views.Count; e++)
             {
-                var view = views[i];
+                var view = views[e];
                 view.Button?.ClearHandlers();
-                view.gameObject.SetActive(i < c.Items.Count);
-                var slot = i < c.Items.Count ? c.Items[i] : null;
+                view.gameObject.SetActive(e < c.Items.Count);
+                int i = e < order.Count ? order[e] : -1;
+                var slot = i >= 0 ? c.Items[i] : null;
                 bool shown = slot is { HasItem: true } && (_showCondition is null || Accepts(slot));
                 view.SetSelected(shown && i == SelectedSlot);
                 if (!shown)
@@ -191,6 +193,23 @@ internal sealed class InventoryScreen
             c.CapacityText.text = c.Items.Count(s => s is { HasItem: true }).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " +
                 c.Items.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (StorageShown) RedrawStorage();
+    }
+
+    /// <summary>
+    /// Which bag slot each element draws: slot by slot for the whole bag; in a filtered view the slots
+    /// shown come first, one after another, so the view has no holes where hidden items lie.
+    /// </summary>
+    List<int> SlotOrder()
+    {
+        var order = new List<int>(c.Items.Count);
+        if (_showCondition is null)
+        {
+            for (int i = 0; i < c.Items.Count; i++) order.Add(i);
+            return order;
+        }
+        for (int i = 0; i < c.Items.Count; i++)
+            if (c.Items[i] is { HasItem: true } slot && Accepts(slot)) order.Add(i);
+        return order;
     }
 
     internal bool Accepts(InventoryItemSlot slot)

@@ -122,17 +122,20 @@ public class InGameNotification : Component
     /// <summary>Whether the bar is on the screen now.</summary>
     public bool IsShowing => NotificationBar != null && NotificationBar.activeSelf;
 
+    public static readonly Vector2 BarSize = new(640, 84);
+
     /// <summary>Builds the bar at the top centre on its own canvas, above the screens.</summary>
     public static InGameNotification Build(Transform zooRoot)
     {
         var canvas = ScreenStyle.Canvas(zooRoot, "NotificationCanvas", ScreenStyle.NotificationsSortingOrder);
         var n = canvas.gameObject.AddComponent<InGameNotification>();
 
-        var bar = Ui.Panel(canvas.transform, "NotificationBar", new Color(0.08f, 0.1f, 0.13f, 0.94f), 20f);
+        var bar = Ui.Panel(canvas.transform, "NotificationBar", new Color(0.08f, 0.1f, 0.13f, 1f), 20f);
         bar.outlineColor = new Color(1f, 1f, 1f, 0.12f);
         bar.outlineWidth = 1.5f;
         bar.raycastTarget = false;
-        bar.At(UiRect.Anchor.Top, new Vector2(0, 18), new Vector2(620, 64));
+        // Wide and tall enough for two lines of a long message; a longer one is drawn smaller, never past the bar.
+        bar.At(UiRect.Anchor.Top, new Vector2(0, 18), new Vector2(BarSize.X, BarSize.Y));
         UiTweenAnimation.SlideIn(bar.gameObject, new Vector2(0, -24), 0.3f);
         UiTweenAnimation.FadeIn(bar.gameObject, 0.2f);
 

@@ -18,7 +18,8 @@ public static class ScreenStyle
     public const int BlockingSortingOrder = 100;
 
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color Card = new(0.1f, 0.13f, 0.16f, 0.97f);
+    // Opaque: a bright sign behind a card must not read through its text.
+    public static readonly Color Card = new(0.1f, 0.13f, 0.16f, 1f);
     public static readonly Color CardOutline = new(1f, 1f, 1f, 0.1f);
     public static readonly Color Section = new(1f, 1f, 1f, 0.05f);
     public static readonly Color Title = new(1f, 0.86f, 0.45f);

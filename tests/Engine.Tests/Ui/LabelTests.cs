@@ -1,0 +1,31 @@
+using System.Numerics;
+using Zoo.Engine.Ui;
+
+namespace Zoo.Engine.Tests.Ui;
+
+public class LabelTests
+{
+    sealed class Lines : NullPainter
+    {
+        public readonly List<(Vector2 pos, float size)> Drawn = new();
+        public override void DrawText(string text, Vector2 topLeft, float size, Color c, bool bold = false) => Drawn.Add((topLeft, size));
+    }
+
+    [Theory]
+    [InlineData(20, 22f)]   // fits: drawn at its size
+    [InlineData(120, 0f)]   // three lines in a two-line box: drawn smaller, inside the box
+    public void Wrapped_text_stays_inside_its_box(int words, float expectSize)
+    {
+        var label = new GameObject("L").AddComponent<Label>();
+        label.text = string.Join(' ', Enumerable.Repeat("kata", words / 4));
+        label.fontSize = 22f;
+        var box = new Rect(0, 0, 400, 56);
+        var p = new Lines();
+        label.Paint(p, box, 1f);
+        Assert.NotEmpty(p.Drawn);
+        float size = p.Drawn[0].size;
+        if (expectSize > 0f) Assert.Equal(expectSize, size);
+        else Assert.InRange(size, 22f * Label.SmallestWrapScale, 21.9f);
+        foreach (var (pos, s) in p.Drawn) Assert.InRange(pos.Y + s, 0f, box.height + 0.01f);
+    }
+}
