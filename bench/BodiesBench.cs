@@ -25,6 +25,9 @@ public static class BodiesBench
             zoo.Step(30);
             var walkers = CheckCrowd.Spawn(zoo.SceneRoot, n, CheckCrowd.EntranceCentre, CheckCrowd.EntranceRadius, seed: 7);
             zoo.Step(WarmUpFrames);
+            var phases = PhaseClock.Install(zoo.Host);
+            zoo.Step(2);
+            phases.Clear();
             var samples = new double[MeasuredFrames];
             int gen0 = GC.CollectionCount(0);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -48,6 +51,7 @@ public static class BodiesBench
                               $"{allocated / (double)MeasuredFrames / 1024.0,7:F1} KB/frame   gen0 {GC.CollectionCount(0) - gen0}");
             Console.WriteLine($"        ({moving} walking at the end, {walks} walks begun; aim median < {aim:F1} ms, < 4 KB/frame: " +
                               $"{(t.Median < aim && allocated / (double)MeasuredFrames < 4096 ? "ok" : "NOT MET")})");
+            Console.WriteLine($"        phases: {phases.Report(MeasuredFrames)}");
             if (zoo.Errors > 0) Console.WriteLine($"        log: {zoo.Errors} errors; first: {zoo.FirstProblem}");
         }
         Console.WriteLine();

@@ -122,9 +122,10 @@ public static class NavigationBench
     }
 
     /// <summary>
-    /// Long paths across the real main-scene grid (the busy zoo, its search tables built): from a
-    /// walkable point near one side of the grid to one near the opposite side, left to right and
-    /// front to back in turn, each query timed on its own. Aim: median under 50 µs, p95 under 200 µs.
+    /// Long paths across the real main-scene grid (the busy zoo, its search tables built), between the
+    /// far edges of its walkable ground: across the open land in front of the zoo from its left edge
+    /// to its right edge, and from the front edge of that land through the entrance to the back of the
+    /// zoo, in turn, each query timed on its own. Aim: median under 50 µs, p95 under 200 µs.
     /// </summary>
     static void EdgeToEdge()
     {
@@ -136,24 +137,24 @@ public static class NavigationBench
         var rnd = new System.Random(99);
         var min = grid.boundsMin;
         var max = grid.boundsMax;
-        Vector3 Near(int side)
+        Vector3 In(float x0, float x1, float z0, float z1)
         {
             for (int attempt = 0; ; attempt++)
             {
-                float u = rnd.NextSingle(), e = rnd.NextSingle() * 6f + 0.5f;
-                var p = side switch
-                {
-                    0 => new Vector3(min.X + e, 0f, min.Y + u * (max.Y - min.Y)),
-                    1 => new Vector3(max.X - e, 0f, min.Y + u * (max.Y - min.Y)),
-                    2 => new Vector3(min.X + u * (max.X - min.X), 0f, min.Y + e),
-                    _ => new Vector3(min.X + u * (max.X - min.X), 0f, max.Y - e),
-                };
-                if (grid.IsWalkable(p) || attempt > 200) return p;
+                var p = new Vector3(x0 + rnd.NextSingle() * (x1 - x0), 0f, z0 + rnd.NextSingle() * (z1 - z0));
+                if (grid.IsWalkable(p) || attempt > 500) return p;
             }
         }
         var pairs = new (Vector3 a, Vector3 b)[Queries];
         for (int i = 0; i < Queries; i++)
-            pairs[i] = i % 2 == 0 ? (Near(0), Near(1)) : (Near(2), Near(3));
+        {
+            do
+            {
+                pairs[i] = i % 2 == 0
+                    ? (In(min.X + 0.5f, min.X + 6f, min.Y + 0.5f, -3f), In(max.X - 6f, max.X - 0.5f, min.Y + 0.5f, -3f))
+                    : (In(min.X + 0.5f, max.X - 0.5f, min.Y + 0.5f, min.Y + 6f), In(-28f, 28f, 53f, 59f));
+            } while (!grid.IsReachable(pairs[i].a, pairs[i].b));
+        }
         var path = new NavPath();
         for (int i = 0; i < 100; i++) grid.CalculatePath(pairs[i].a, pairs[i].b, NavGrid.AllAreas, path);
         var times = new double[Queries];

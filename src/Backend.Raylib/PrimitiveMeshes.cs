@@ -9,25 +9,67 @@ namespace Zoo.Backend;
 /// cube 1x1x1, sphere of diameter 1, cylinder and cone of diameter 1 and height 1 (the cone's
 /// tip up), capsule 0.5 wide and 1 tall, plane 1x1 on y = 0 facing up, hemisphere of diameter 1
 /// with its flat side on y = 0 and the dome up. Triangles run clockwise seen from outside.
+/// Each round shape also comes coarse (a third of the segments), for props far away.
 /// </summary>
 public static class PrimitiveMeshes
 {
-    const int Segments = 24;
+    const int FineSegments = 24, CoarseSegments = 8;
 
-    public static EngineMesh Build(PrimitiveShape shape) => shape switch
+    public static EngineMesh Build(PrimitiveShape shape, bool coarse = false)
     {
-        PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Lathe("Sphere", SphereProfile(0.5f, 0f, -MathF.PI / 2f, MathF.PI / 2f, 12)),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Capsule => Capsule(),
-        PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Cone => Cone(),
-        PrimitiveShape.Hemisphere => Hemisphere(),
-        _ => Cube(),
-    };
+        int seg = coarse ? CoarseSegments : FineSegments;
+        int rings = coarse ? 4 : 12;
+        return shape switch
+        {
+            PrimitiveShape.Cube => Cube(),
+            PrimitiveShape.Sphere => Lathe("Sphere", seg, SphereProfile(0.5f, 0f, -MathF.PI / 2f, MathF.PI / 2f, rings)),
+            PrimitiveShape.Cylinder => Cylinder(seg),
+            PrimitiveShape.Capsule => Capsule(seg, coarse ? 2 : 6),
+            PrimitiveShape.Plane => Plane(),
+            PrimitiveShape.Cone => Cone(seg),
+            PrimitiveShape.Hemisphere => Hemisphere(seg, coarse ? 3 : 8),
+            _ => Cube(),
+        };
+    }
 
-    sealed class Builder
+    /// <summary>
+    /// The contact shadow: a disc of radius 1 on y = 0 facing up, its vertex alpha falling from full in
+    /// the middle to nothing at the rim, so the patch has a soft edge.
+    /// </summary>
+    public static EngineMesh ShadowDisc()
     {
+        const int n = 20;
+        var b = new Builder(n);
+        var up = Vector3.UnitY;
+        var colours = new List<Zoo.Engine.Color>();
+        int centre = b.Add(Vector3.Zero, up);
+        colours.Add(new Zoo.Engine.Color(1f, 1f, 1f, 1f));
+        (float r, float a)[] rings = { (0.45f, 0.85f), (0.75f, 0.4f), (1f, 0f) };
+        foreach (var (r, a) in rings)
+            for (int i = 0; i < n; i++)
+            {
+                float ang = i * MathF.Tau / n;
+                b.Add(new Vector3(MathF.Cos(ang) * r, 0f, MathF.Sin(ang) * r), up);
+                colours.Add(new Zoo.Engine.Color(1f, 1f, 1f, a));
+            }
+        for (int i = 0; i < n; i++) b.Tri(centre, 1 + i, 1 + (i + 1) % n);
+        for (int ring = 0; ring + 1 < rings.Length; ring++)
+        {
+            int inner = 1 + ring * n, outer = inner + n;
+            for (int i = 0; i < n; i++)
+            {
+                int j = (i + 1) % n;
+                b.Quad(inner + i, outer + i, outer + j, inner + j);
+            }
+        }
+        var m = b.Done("ContactShadow");
+        m.Colors = colours.ToArray();
+        return m;
+    }
+
+    sealed class Builder(int segments = FineSegments)
+    {
+        public readonly int Segments = segments;
         public readonly List<Vector3> V = new();
         public readonly List<Vector3> N = new();
         public readonly List<int> T = new();
@@ -107,41 +149,41 @@ public static class PrimitiveMeshes
         return b.Done("Plane");
     }
 
-    static EngineMesh Cylinder()
+    static EngineMesh Cylinder(int seg)
     {
         var profile = new List<(float r, float y, float nr, float ny)> { (0.5f, -0.5f, 1, 0), (0.5f, 0.5f, 1, 0) };
-        var b = new Builder();
+        var b = new Builder(seg);
         Revolve(b, profile);
         b.Disc(0.5f, 0.5f, true);
         b.Disc(-0.5f, 0.5f, false);
         return b.Done("Cylinder");
     }
 
-    static EngineMesh Cone()
+    static EngineMesh Cone(int seg)
     {
         // Side normals lean up by the slope of the side (radius 0.5 over height 1).
         var n = Vector2.Normalize(new Vector2(1f, 0.5f));
         var profile = new List<(float r, float y, float nr, float ny)> { (0.5f, -0.5f, n.X, n.Y), (0f, 0.5f, n.X, n.Y) };
-        var b = new Builder();
+        var b = new Builder(seg);
         Revolve(b, profile);
         b.Disc(-0.5f, 0.5f, false);
         return b.Done("Cone");
     }
 
-    static EngineMesh Hemisphere()
+    static EngineMesh Hemisphere(int seg, int rings)
     {
-        var b = new Builder();
-        Revolve(b, SphereProfile(0.5f, 0f, 0f, MathF.PI / 2f, 8));
+        var b = new Builder(seg);
+        Revolve(b, SphereProfile(0.5f, 0f, 0f, MathF.PI / 2f, rings));
         b.Disc(0f, 0.5f, false);
         return b.Done("Hemisphere");
     }
 
-    static EngineMesh Capsule()
+    static EngineMesh Capsule(int seg, int rings)
     {
         const float r = 0.25f;
-        var profile = SphereProfile(r, -0.25f, -MathF.PI / 2f, 0f, 6);
-        profile.AddRange(SphereProfile(r, 0.25f, 0f, MathF.PI / 2f, 6));
-        var b = new Builder();
+        var profile = SphereProfile(r, -0.25f, -MathF.PI / 2f, 0f, rings);
+        profile.AddRange(SphereProfile(r, 0.25f, 0f, MathF.PI / 2f, rings));
+        var b = new Builder(seg);
         Revolve(b, profile);
         return b.Done("Capsule");
     }
@@ -162,9 +204,9 @@ public static class PrimitiveMeshes
         return list;
     }
 
-    static EngineMesh Lathe(string name, List<(float r, float y, float nr, float ny)> profile)
+    static EngineMesh Lathe(string name, int seg, List<(float r, float y, float nr, float ny)> profile)
     {
-        var b = new Builder();
+        var b = new Builder(seg);
         Revolve(b, profile);
         return b.Done(name);
     }
@@ -174,6 +216,7 @@ public static class PrimitiveMeshes
     {
         int rows = profile.Count;
         int first = b.V.Count;
+        int Segments = b.Segments;
         for (int i = 0; i <= Segments; i++)
         {
             float a = i * MathF.Tau / Segments;

@@ -2,14 +2,18 @@ using System.Numerics;
 using Raylib_cs;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
+using RenderBatch = Zoo.Engine.Rendering.RenderBatch;
 using EngineColor = Zoo.Engine.Color;
 using EngineMesh = Zoo.Engine.Rendering.Mesh;
 
 namespace Zoo.Backend;
 
 /// <summary>
-/// Draws the world as <see cref="Camera.main"/> sees it: a sky gradient, then every active mesh
-/// renderer lit by the sun, up to eight nearby point lights and the ambient light, with linear fog.
+/// Draws the world as <see cref="Camera.main"/> sees it: a sky gradient, then the engine's
+/// <see cref="RenderList"/> for the frame (solid batches near first, the contact shadows, then the
+/// see-through batches far to near), every batch one instanced call, lit by the sun (per vertex),
+/// up to eight nearby point lights (per pixel, only when any shines) and the ambient light, with
+/// linear fog.
 ///
 /// Our world is left-handed (x right, y up, z forward). Instead of mirroring it, the view and
 /// projection are built for a left-handed view space (camera looks along +z) mapping straight
@@ -17,10 +21,6 @@ namespace Zoo.Backend;
 /// run clockwise from outside (our convention) are the ones OpenGL calls back faces, so the 3D
 /// pass culls OpenGL's front faces. Code-made meshes are drawn two-sided, lit on the side that
 /// faces the viewer: their triangles are turned at upload to follow our winding.
-///
-/// Opaque built-in shapes are gathered per shape and drawn with one instanced call each;
-/// code-made meshes and see-through objects (drawn last, far to near) go one draw each.
-/// Objects whose bounding sphere lies outside the view (or past the far plane) are skipped.
 /// </summary>
 public sealed unsafe class Renderer3D : IDisposable
 {
@@ -28,21 +28,20 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Frames a code-made mesh may go undrawn before its upload is let go.</summary>
     const int EvictAfterFrames = 600;
 
-    LitProgram? _single, _instanced;
-    Material _material;
+    LitProgram? _instanced;
     bool _ready;
-    int _locColor, _locEmission, _locUnlit, _locViewProj, _locInstModel, _locInstColour, _locInstGlow;
-    readonly Dictionary<PrimitiveShape, GpuMesh> _shapes = new();
-    readonly Dictionary<PrimitiveShape, InstanceBatch> _batches = new();
-    readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    int _locViewProj;
+    ShaderSlots _slots;
+    readonly InstanceBatch?[] _shapes = new InstanceBatch?[Enum.GetValues<PrimitiveShape>().Length * 2];
+    InstanceBatch? _shadow;
+    readonly Dictionary<EngineMesh, InstanceBatch> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _evict = new();
     readonly HashSet<EngineMesh> _warned = new(ReferenceEqualityComparer.Instance);
     readonly FrameLighting _lighting = new();
-    readonly List<(MeshRenderer r, GpuMesh m, Matrix4x4 world, bool twoSided, float depth)> _transparent = new();
-    readonly Vector4[] _planes = new Vector4[6];
+    readonly RenderList _list = new();
     int _frame;
 
-    /// <summary>Renderers drawn and culled in the last frame (for the debug overlay and benchmarks).</summary>
+    /// <summary>Renderers drawn and left out in the last frame (for the debug overlay and benchmarks).</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
     /// <summary>Draw calls the 3D pass made in the last frame.</summary>
@@ -50,29 +49,21 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Triangles the 3D pass sent to the card in the last frame.</summary>
     public long TrianglesLastFrame { get; private set; }
 
-    /// <summary>Loads the shaders and the shapes; needs an open window.</summary>
+    /// <summary>Loads the shader and the shapes; needs an open window.</summary>
     public void Load()
     {
         if (_ready) return;
-        string fragment = ReadShader("lit.fs");
-        _single = new LitProgram(ReadShader("lit.vs"), fragment);
-        _instanced = new LitProgram(ReadShader("lit_instanced.vs"), fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _single.Shader;
-        _locColor = _single.Loc("objColor");
-        _locEmission = _single.Loc("objEmission");
-        _locUnlit = _single.Loc("objUnlit");
+        _instanced = new LitProgram(ReadShader("lit_instanced.vs"), ReadShader("lit.fs"));
         _locViewProj = _instanced.Loc("matViewProj");
-        _locInstModel = _instanced.Attrib("instanceModel");
-        _locInstColour = _instanced.Attrib("instanceColor");
-        _locInstGlow = _instanced.Attrib("instanceGlow");
-
+        _slots = new ShaderSlots(_instanced.Attrib("instanceModel"), _instanced.Attrib("instanceColor"), _instanced.Attrib("instanceGlow"),
+            _instanced.Attrib("instanceNormal0"), _instanced.Attrib("instanceNormal1"), _instanced.Attrib("instanceNormal2"));
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
-        {
-            var gm = GpuMesh.Upload(PrimitiveMeshes.Build(shape), out _);
-            _shapes[shape] = gm;
-            _batches[shape] = new InstanceBatch(gm);
-        }
+            for (int c = 0; c < 2; c++)
+            {
+                if (c == 1 && !RenderList.HasCoarse(shape)) continue;
+                _shapes[(int)shape * 2 + c] = new InstanceBatch(GpuMesh.Upload(PrimitiveMeshes.Build(shape, c == 1), out _));
+            }
+        _shadow = new InstanceBatch(GpuMesh.Upload(PrimitiveMeshes.ShadowDisc(), out _));
         _ready = true;
     }
 
@@ -104,57 +95,34 @@ public sealed unsafe class Renderer3D : IDisposable
         float far = MathF.Max(cam.farClipPlane, near + 0.01f);
         var proj = Projection(cam.fieldOfView, aspect, near, far);
         var viewProj = view * proj;
-        ExtractPlanes(viewProj);
 
+        _list.Build(cam, aspect);
+        DrawnLastFrame = _list.Drawn;
+        CulledLastFrame = _list.Culled;
         _lighting.Gather(camPos);
-        _single!.SetFrame(_lighting);
         _instanced!.SetFrame(_lighting);
 
         // Raylib's 3D mode saves and restores its own matrices; ours replace them inside.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_instanced.Shader.Id);
+        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        _transparent.Clear();
-        foreach (var b in _batches.Values) b.Clear();
-        int mask = cam.cullingMask;
-        var renderers = MeshRenderer.Active;
-        for (int i = 0; i < renderers.Count; i++)
+        foreach (var b in _list.Opaque) DrawBatch(b);
+        if (_list.Shadows.Count > 0)
         {
-            var r = renderers[i];
-            if (!r.enabled) continue;
-            if ((mask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            var code = r.Mesh;
-            var gm = code is not null ? MeshFor(code) : _shapes[r.Shape];
-            if (gm is null || gm.Empty) continue;
-
-            var world = r.transform.localToWorldMatrix;
-            var centre = Vector3.Transform(gm.BoundsCentre, world);
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            if (!(scale > 1e-6f)) continue;
-            if (!InFrustum(centre, gm.BoundsRadius * scale)) { CulledLastFrame++; continue; }
-            DrawnLastFrame++;
-
-            if (r.Color.A < 0.999f)
-                _transparent.Add((r, gm, world, code is not null, Vector3.DistanceSquared(centre, camPos)));
-            else if (code is not null)
-                DrawOne(r, gm, world, true);
-            else
-                _batches[r.Shape].Add(world, r.Color, r.Emission, r.Unlit);
+            // Soft patches on the ground: blended, tested against the depth of what stands there, never hiding anything.
+            Rlgl.DisableDepthMask();
+            DrawWith(_shadow!, _list.Shadows, false);
+            Rlgl.EnableDepthMask();
         }
+        foreach (var b in _list.Transparent) DrawBatch(b);
 
-        DrawBatches(viewProj);
-
-        if (_transparent.Count > 0)
-        {
-            // Far to near, so nearer glass and water blend over what lies behind.
-            _transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
-            foreach (var (r, gm, world, twoSided, _) in _transparent) DrawOne(r, gm, world, twoSided);
-        }
-
+        Rlgl.DisableShader();
         EffectsPass.Draw(camPos, camT.rotation);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -163,67 +131,60 @@ public sealed unsafe class Renderer3D : IDisposable
         EvictUnused();
     }
 
-    void DrawBatches(Matrix4x4 viewProj)
+    void DrawBatch(RenderBatch b)
     {
-        bool any = false;
-        foreach (var b in _batches.Values) any |= b.Count > 0;
-        if (!any) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_instanced!.Shader.Id);
-        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
-        foreach (var b in _batches.Values)
+        InstanceBatch? gpu;
+        if (b.Mesh is { } m) gpu = MeshFor(m);
+        else
         {
-            if (b.Count == 0) continue;
-            b.Draw(_locInstModel, _locInstColour, _locInstGlow);
-            DrawCallsLastFrame++;
-            TrianglesLastFrame += (long)b.Triangles * b.Count;
+            int slot = (int)b.Shape * 2 + (b.Coarse ? 1 : 0);
+            gpu = (uint)slot < (uint)_shapes.Length ? _shapes[slot] ?? _shapes[(int)b.Shape * 2] : null;
         }
-        Rlgl.DisableShader();
+        if (gpu is null) return;
+        DrawWith(gpu, b, b.TwoSided);
     }
 
-    void DrawOne(MeshRenderer r, GpuMesh gm, Matrix4x4 world, bool twoSided)
+    void DrawWith(InstanceBatch gpu, RenderBatch b, bool twoSided)
     {
-        var c = r.Color;
-        var e = r.Emission;
-        var col = new Vector4(c.R, c.G, c.B, c.A);
-        var em = new Vector3(e.R, e.G, e.B);
-        int unlit = r.Unlit ? 1 : 0;
-        var shader = _single!.Shader;
-        Raylib.SetShaderValue(shader, _locColor, &col, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, _locEmission, &em, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locUnlit, &unlit, ShaderUniformDataType.Int);
+        if (b.Count == 0 || gpu.Mesh.Empty) return;
         if (twoSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gm.Mesh, _material, Matrix4x4.Transpose(world));
+        gpu.Draw(b, _slots);
         if (twoSided) Rlgl.EnableBackfaceCulling();
         DrawCallsLastFrame++;
-        TrianglesLastFrame += gm.Mesh.TriangleCount;
+        TrianglesLastFrame += (long)gpu.Triangles * b.Count;
     }
 
-    GpuMesh? MeshFor(EngineMesh m)
+    InstanceBatch? MeshFor(EngineMesh m)
     {
-        if (_meshes.TryGetValue(m, out var gm) && gm.Version == m.Version)
+        if (_meshes.TryGetValue(m, out var batch) && batch.Mesh.Version == m.Version)
         {
-            gm.LastUsedFrame = _frame;
-            return gm;
+            batch.LastUsedFrame = _frame;
+            return batch;
         }
-        gm?.Dispose();
+        if (batch is not null)
+        {
+            batch.Dispose();
+            batch.Mesh.Dispose();
+        }
         var fresh = GpuMesh.Upload(m, out int dropped);
         if (dropped > 0 && _warned.Add(m))
             Debug.LogWarning($"Mesh '{m.Name}' has {dropped} triangle(s) with vertex indices out of range; they are not drawn.");
-        fresh.LastUsedFrame = _frame;
-        _meshes[m] = fresh;
-        return fresh;
+        batch = new InstanceBatch(fresh) { LastUsedFrame = _frame };
+        _meshes[m] = batch;
+        return batch;
     }
 
     void EvictUnused()
     {
         if (_frame % 60 != 0) return;
         _evict.Clear();
-        foreach (var (m, gm) in _meshes)
-            if (_frame - gm.LastUsedFrame > EvictAfterFrames) _evict.Add(m);
+        foreach (var (m, b) in _meshes)
+            if (_frame - b.LastUsedFrame > EvictAfterFrames) _evict.Add(m);
         foreach (var m in _evict)
         {
-            _meshes[m].Dispose();
+            var b = _meshes[m];
+            b.Dispose();
+            b.Mesh.Dispose();
             _meshes.Remove(m);
             _warned.Remove(m);
         }
@@ -267,47 +228,16 @@ public sealed unsafe class Renderer3D : IDisposable
             0, 0, -2f * far * near / (far - near), 0);
     }
 
-    void ExtractPlanes(Matrix4x4 m)
-    {
-        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = c3 + c0;
-        _planes[1] = c3 - c0;
-        _planes[2] = c3 + c1;
-        _planes[3] = c3 - c1;
-        _planes[4] = c3 + c2;
-        _planes[5] = c3 - c2;
-        for (int i = 0; i < 6; i++)
-        {
-            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
-            if (len > 1e-8f) _planes[i] /= len;
-        }
-    }
-
-    bool InFrustum(Vector3 c, float r)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            var p = _planes[i];
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
-        }
-        return true;
-    }
-
     public void Dispose()
     {
         if (!_ready) return;
-        foreach (var b in _batches.Values) b.Dispose();
-        foreach (var g in _shapes.Values) g.Dispose();
-        foreach (var g in _meshes.Values) g.Dispose();
-        _batches.Clear();
-        _shapes.Clear();
+        foreach (var b in _shapes) { b?.Dispose(); b?.Mesh.Dispose(); }
+        Array.Clear(_shapes);
+        _shadow?.Dispose();
+        _shadow?.Mesh.Dispose();
+        _shadow = null;
+        foreach (var b in _meshes.Values) { b.Dispose(); b.Mesh.Dispose(); }
         _meshes.Clear();
-        _material.Shader = default;
-        Raylib.UnloadMaterial(_material);
-        _single?.Unload();
         _instanced?.Unload();
         _ready = false;
     }

@@ -5,14 +5,13 @@
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec3 lightFront;
+in vec3 lightBack;
 flat in vec4 fragTint;
 flat in vec4 fragGlow;   // emission, and w = 1 when unlit
 
 // Per frame.
 uniform vec3 viewPos;
-uniform vec3 ambientColor;
-uniform vec3 sunDirection;   // the way the sunlight travels
-uniform vec3 sunColor;       // colour times intensity; black when there is no sun
 uniform int pointCount;
 uniform vec3 pointPosition[MAX_POINT_LIGHTS];
 uniform vec3 pointColor[MAX_POINT_LIGHTS];
@@ -33,29 +32,27 @@ void main()
         return;
     }
 
-    vec3 toView = viewPos - fragPosition;
-    float dist = length(toView);
-
     // Triangles run clockwise seen from the side their normals point to, which OpenGL calls
     // the back face here; seeing an OpenGL front face means seeing the back of a two-sided
     // surface (a fence, a leaf), so light that side instead.
-    vec3 n = normalize(fragNormal);
-    if (gl_FrontFacing) n = -n;
-
-    // Sky light from above is a little brighter than bounce light from the ground.
-    vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-    light += sunColor * max(dot(n, -sunDirection), 0.0);
-    for (int i = 0; i < pointCount; i++)
+    vec3 light = gl_FrontFacing ? lightBack : lightFront;
+    if (pointCount > 0)
     {
-        vec3 d = pointPosition[i] - fragPosition;
-        float l = length(d);
-        float fall = clamp(1.0 - l / max(pointRange[i], 1e-3), 0.0, 1.0);
-        light += pointColor[i] * (fall * fall) * max(dot(n, d / max(l, 1e-4)), 0.0);
+        vec3 n = normalize(fragNormal);
+        if (gl_FrontFacing) n = -n;
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 d = pointPosition[i] - fragPosition;
+            float l = length(d);
+            float fall = clamp(1.0 - l / max(pointRange[i], 1e-3), 0.0, 1.0);
+            light += pointColor[i] * (fall * fall) * max(dot(n, d / max(l, 1e-4)), 0.0);
+        }
     }
 
     vec3 colour = base.rgb * light + emission;
     if (fogEnabled != 0)
     {
+        float dist = length(viewPos - fragPosition);
         float span = max(fogRange.y - fogRange.x, 1e-3);
         float keep = clamp((fogRange.y - dist) / span, 0.0, 1.0);
         colour = mix(fogColor, colour, keep);

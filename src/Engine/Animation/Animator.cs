@@ -48,6 +48,13 @@ public sealed class Animator : Component
     /// <summary>When false the animator keeps time and raises events but leaves the joints alone.</summary>
     public bool ApplyPose = true;
 
+    /// <summary>The level-of-detail group of the body, which sets how often the animator is evaluated.</summary>
+    internal Rendering.LodGroup? lod;
+    /// <summary>Time gathered since the last evaluation, and the frame offset that staggers slowed animators.</summary>
+    internal float pendingTime;
+    internal readonly int stagger = _staggerNext++;
+    static int _staggerNext;
+
     /// <summary>Every timed event the animator raises.</summary>
     public event Action<AnimationEvent>? EventRaised;
 
@@ -78,7 +85,12 @@ public sealed class Animator : Component
     /// <summary>The last pose put on the rig.</summary>
     public Pose CurrentPose => _final;
 
-    protected internal override void OnEnable() => AnimatorSystem.Register(this);
+    protected internal override void OnEnable()
+    {
+        lod ??= GetComponent<Rendering.LodGroup>();
+        pendingTime = 0f;
+        AnimatorSystem.Register(this);
+    }
     protected internal override void OnDisable() => AnimatorSystem.Unregister(this);
     protected internal override void Update() => AnimatorSystem.EnsureInstalled();
 

@@ -3,6 +3,9 @@ namespace Zoo.Engine.Animation;
 /// <summary>
 /// Evaluates every enabled animator once per frame, after all Update hooks (so parameters set
 /// in Update count the same frame) and before LateUpdate (so late code may still adjust a joint).
+/// An animator of a body drawn through a level-of-detail group is evaluated only every
+/// <see cref="Rendering.LodGroup.AnimationInterval"/> frames with the time gathered meanwhile,
+/// staggered across animators, so far and unseen bodies cost a fraction and the work is even.
 /// An animator installs this system on the running host by itself the first time it updates.
 /// </summary>
 public sealed class AnimatorSystem : IEngineSystem
@@ -54,7 +57,12 @@ public sealed class AnimatorSystem : IEngineSystem
             var a = _buffer[i];
             _buffer[i] = null!;
             if (a == null || !a.isActiveAndEnabled) continue;
-            a.Tick(a.UseUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+            a.pendingTime += a.UseUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+            int interval = a.lod is { } lod ? lod.AnimationInterval : 1;
+            if (interval > 1 && (Time.frameCount + a.stagger) % interval != 0) continue;
+            float dt = a.pendingTime;
+            a.pendingTime = 0f;
+            a.Tick(dt);
         }
     }
 

@@ -16,7 +16,7 @@ public abstract class Component : EngineObject
     public new string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 
-    internal bool awoken, started, enabledCalled;
+    internal bool awoken, started, enabledCalled, startQueued;
     internal int order;
     bool _enabled = true;
 

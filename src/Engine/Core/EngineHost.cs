@@ -51,6 +51,10 @@ public sealed class EngineHost
         Rendering.Camera.ResetAll();
         Rendering.Light.ResetAll();
         Rendering.RenderSettings.Reset();
+        Rendering.RenderIndex.Reset();
+        Rendering.LodGroup.ResetAll();
+        Rendering.ContactShadow.ResetAll();
+        Rendering.QualitySettings.Reset();
         Ui.Canvas.ResetAll();
         Audio.AudioSource.ResetAll(); Audio.AudioListener.ResetAll();
         Input.Source = input;

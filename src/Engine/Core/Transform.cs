@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Zoo.Engine;
 
-/// <summary>Position, rotation and scale of an object, relative to its parent.</summary>
+/// <summary>
+/// Position, rotation and scale of an object, relative to its parent.
+///
+/// A change marks only this transform: the world matrix (with the world rotation and its inverse)
+/// is worked out when someone asks for it, from the parent's, and a child notices that its parent's
+/// world changed by the parent's <see cref="Version"/>. So moving the root of a body of forty joints
+/// costs the same as moving a leaf, and a joint that is posed but never looked at costs nothing.
+/// </summary>
 public class Transform : Component
 {
     internal Transform? parentInternal;
@@ -11,11 +18,25 @@ public class Transform : Component
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
-    Matrix4x4 _world = Matrix4x4.Identity;
+    Matrix4x4 _world = Matrix4x4.Identity, _inverse = Matrix4x4.Identity;
+    Quaternion _worldRotation = Quaternion.Identity;
     bool _dirty = true;
+    int _version, _parentVersionSeen, _inverseVersion = -1;
+    /// <summary>Indexed renderers on this object and below it (see Rendering.RenderIndex), and when it last reported a move.</summary>
+    internal int indexedBelow, movedEpoch;
 
-    /// <summary>Raised after this transform or any parent moved; cheap listeners only.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever the world placement of this transform changes, its own or through any parent
+    /// (read it to notice a move; reading it works out the world matrix).
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            EnsureWorld();
+            return _version;
+        }
+    }
 
     public Transform? parent
     {
@@ -46,17 +67,50 @@ public class Transform : Component
     {
         get
         {
-            if (_dirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _world = parentInternal is null ? local : local * parentInternal.localToWorldMatrix;
-                _dirty = false;
-            }
+            EnsureWorld();
             return _world;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            if (_inverseVersion != _version)
+            {
+                _inverse = Matrix4x4.Invert(_world, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseVersion = _version;
+            }
+            return _inverse;
+        }
+    }
+
+    /// <summary>Brings the world matrix up to date: this transform changed, or its parent's world did.</summary>
+    void EnsureWorld()
+    {
+        var p = parentInternal;
+        if (p is not null)
+        {
+            p.EnsureWorld();
+            if (p._version != _parentVersionSeen) _dirty = true;
+        }
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (p is null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * p._world;
+            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+            _parentVersionSeen = p._version;
+        }
+        _dirty = false;
+        _version++;
+    }
 
     public Vector3 position
     {
@@ -66,7 +120,12 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get => parentInternal is null ? _localRotation : Quaternion.Normalize(parentInternal.rotation * _localRotation);
+        get
+        {
+            if (parentInternal is null) return _localRotation;
+            EnsureWorld();
+            return _worldRotation;
+        }
         set => localRotation = parentInternal is null ? value : Quaternion.Inverse(parentInternal.rotation) * value;
     }
 
@@ -121,6 +180,7 @@ public class Transform : Component
         if (parentInternal is not null) parentInternal.children.Remove(this);
         else gameObject.scene.RemoveRoot(gameObject);
 
+        Rendering.RenderIndex.Carry(indexedBelow, parentInternal, newParent);
         parentInternal = newParent;
         if (newParent is not null)
         {
@@ -186,7 +246,6 @@ public class Transform : Component
     void MarkDirty()
     {
         _dirty = true;
-        Version++;
-        foreach (var c in children) c.MarkDirty();
+        if (indexedBelow != 0) Rendering.RenderIndex.NoteMoved(this);
     }
 }

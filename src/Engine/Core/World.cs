@@ -14,7 +14,10 @@ internal static class World
 
     static readonly Dictionary<Type, Hooks> HookCache = new();
     static readonly List<Component> Updates = new(), FixedUpdates = new(), LateUpdates = new(), All = new();
-    static readonly List<Component> PendingStart = new();
+    // Components waiting for their Start: only those that could start now. One on an inactive object
+    // or disabled leaves the list and comes back when it is enabled, so the list never carries the
+    // sleeping parts of a scene from frame to frame.
+    static List<Component> PendingStart = new(), StartBatch = new();
     static readonly List<EngineObject> DestroyQueue = new();
     static readonly List<(EngineObject obj, float at)> Delayed = new();
     static int _order;
@@ -25,7 +28,7 @@ internal static class World
     internal static void Reset()
     {
         Updates.Clear(); FixedUpdates.Clear(); LateUpdates.Clear(); All.Clear();
-        PendingStart.Clear(); DestroyQueue.Clear(); Delayed.Clear();
+        PendingStart.Clear(); StartBatch.Clear(); DestroyQueue.Clear(); Delayed.Clear();
         _order = 0;
     }
 
@@ -49,7 +52,7 @@ internal static class World
         if ((h & Hooks.Update) != 0) Updates.Add(c);
         if ((h & Hooks.FixedUpdate) != 0) FixedUpdates.Add(c);
         if ((h & Hooks.LateUpdate) != 0) LateUpdates.Add(c);
-        PendingStart.Add(c);
+        QueueStart(c);
     }
 
     static void Safe(Action a, Component c, string hook)
@@ -69,9 +72,17 @@ internal static class World
         if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy && !c.enabledCalled) CallEnable(c);
     }
 
+    static void QueueStart(Component c)
+    {
+        if (c.started || c.startQueued) return;
+        c.startQueued = true;
+        PendingStart.Add(c);
+    }
+
     internal static void CallEnable(Component c)
     {
         c.enabledCalled = true;
+        QueueStart(c);
         Safe(c.OnEnable, c, "OnEnable");
     }
 
@@ -192,15 +203,19 @@ internal static class World
     internal static void RunStarts()
     {
         if (PendingStart.Count == 0) return;
-        var batch = PendingStart.ToArray();
-        PendingStart.Clear();
-        foreach (var c in batch)
+        // Starts may add components; those wait for the next frame's round.
+        (StartBatch, PendingStart) = (PendingStart, StartBatch);
+        var batch = StartBatch;
+        for (int i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
+            c.startQueued = false;
             if (c.destroyed || c.started) continue;
-            if (!c.awoken || !c.isActiveAndEnabled) { PendingStart.Add(c); continue; }
+            if (!c.awoken || !c.isActiveAndEnabled) continue; // back in the list when it is enabled
             c.started = true;
             Safe(c.Start, c, "Start");
         }
+        batch.Clear();
     }
 
     static void Run(List<Component> list, int hook)

@@ -45,6 +45,9 @@ public abstract class Collider : Component
     internal bool hasMoved;
     internal int lastMoveStep;
     internal bool inMobile;
+    /// <summary>The own solver body is driven kinematically (see PhysicsWorld.Walkers); the steps of its last move and drive.</summary>
+    internal bool driven;
+    internal int lastPoseStep = int.MinValue / 2, drivenStep;
     internal int listIndex = -1;
     /// <summary>Pose relative to the rigid body when its shapes were last built.</summary>
     internal JVector bodyLocalPos;

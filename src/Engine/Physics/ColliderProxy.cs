@@ -13,7 +13,11 @@ internal sealed class ColliderProxy : IDynamicTreeProxy
     public ColliderProxy(Collider owner) => Owner = owner;
 
     public int NodePtr { get; set; } = -1;
-    public JVector Velocity => JVector.Zero;
+    /// <summary>
+    /// How fast the collider was last seen moving (metres a second). The tree keeps a moving entry in a
+    /// box grown along it, so a walker is re-filed now and then instead of at every step.
+    /// </summary>
+    public JVector Velocity { get; set; }
     public JBoundingBox WorldBoundingBox => Box;
     public int SetIndex { get; set; } = -1;
 }

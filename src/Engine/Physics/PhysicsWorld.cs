@@ -72,7 +72,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var c in _colliders) { c.registered = false; c.world = null; c.ownBody = null; c.jShape = null; c.inMobile = false; }
+        foreach (var c in _colliders) { c.registered = false; c.world = null; c.ownBody = null; c.jShape = null; c.inMobile = false; c.driven = false; }
+        _driven.Clear();
         foreach (var b in _bodies) { b.registered = false; b.world = null; b.body = null; }
         Jitter.Dispose();
     }
@@ -236,6 +237,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             Jitter.Remove(c.ownBody);
             c.ownBody = null;
             c.jShape = null;
+            if (c.driven) { c.driven = false; _driven.Remove(c); }
         }
         else if (c.attached is not null)
         {
@@ -343,6 +345,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         var newRot = rotation.J();
         bool poseChanged = (newPos - c.pos).LengthSquared() > 1e-12f || QuatDiffers(newRot, c.rot);
         bool moved = shapeChanged || force || poseChanged;
+        c.proxy.Velocity = poseChanged ? (newPos - c.pos) * (10f / MathF.Max(Time.fixedDeltaTime, 1e-3f)) : JVector.Zero;
         c.support = shape;
         c.pos = newPos;
         c.rot = newRot;
@@ -365,8 +368,7 @@ internal sealed partial class PhysicsWorld : IDisposable
                 c.jShape = s;
                 RememberShape(s);
             }
-            own.Position = c.pos;
-            own.Orientation = c.rot;
+            PlaceOwnBody(c, own, poseChanged, force);
         }
         else if (c.attached is { } rb && c.IsSolid)
         {
@@ -421,6 +423,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!(dt > 0f) || _disposed) return;
         StepIndex++;
         FullSync();
+        SettleDriven();
         foreach (var c in _colliders)
             if (c.ownBody is not null) ApplyOwnMaterial(c);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(this, dt);

@@ -16,6 +16,8 @@ public class Camera : Component
     public float depth;
     /// <summary>Layers this camera draws (bit per layer index).</summary>
     public int cullingMask = ~0;
+    /// <summary>Per layer, the distance beyond which its renderers are not drawn (0: as far as the far plane).</summary>
+    public float[] layerCullDistances = new float[32];
 
     /// <summary>The camera that draws the frame.</summary>
     public static Camera? main

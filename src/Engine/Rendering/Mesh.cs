@@ -18,6 +18,24 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    Vector3 _sphereCentre;
+    float _sphereRadius;
+    int _sphereVersion = -1;
+
+    /// <summary>A sphere around every vertex (the centre of the bounding box and half its diagonal), kept until the next change.</summary>
+    public void GetBoundingSphere(out Vector3 centre, out float radius)
+    {
+        if (_sphereVersion != Version)
+        {
+            var (min, max) = Bounds();
+            _sphereCentre = (min + max) * 0.5f;
+            _sphereRadius = (max - min).Length() * 0.5f;
+            _sphereVersion = Version;
+        }
+        centre = _sphereCentre;
+        radius = _sphereRadius;
+    }
+
     /// <summary>Smooth normals from the triangles.</summary>
     public void RecalculateNormals()
     {
