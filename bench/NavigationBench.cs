@@ -156,7 +156,12 @@ public static class NavigationBench
             } while (!grid.IsReachable(pairs[i].a, pairs[i].b));
         }
         var path = new NavPath();
-        for (int i = 0; i < 100; i++) grid.CalculatePath(pairs[i].a, pairs[i].b, NavGrid.AllAreas, path);
+        // Warm up long enough for the runtime to finish compiling the search at its best.
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 500; i++) grid.CalculatePath(pairs[i].a, pairs[i].b, NavGrid.AllAreas, path);
+            Thread.Sleep(150);
+        }
         var times = new double[Queries];
         int complete = 0;
         long expanded = 0;
@@ -168,9 +173,13 @@ public static class NavigationBench
             expanded += grid.lastSearchExpanded;
         }
         var t = Timings.Of(times);
+        var across = Timings.Of(times.Where((_, i) => i % 2 == 0).ToArray());
+        var through = Timings.Of(times.Where((_, i) => i % 2 == 1).ToArray());
         Console.WriteLine($"Navigation on the real main-scene grid ({grid.width} x {grid.depth} cells, busy zoo)");
         Console.WriteLine($"  edge-to-edge path   {t.Us()}   aim median < 50 µs, p95 < 200 µs   {(t.Median < 50 && t.P95 < 200 ? "ok" : "NOT MET")}");
         Console.WriteLine($"      ({complete} of {Queries} complete, {expanded / Queries} cells expanded per search on average)");
+        Console.WriteLine($"      across the front land {across.Us()}");
+        Console.WriteLine($"      through the entrance  {through.Us()}");
         Console.WriteLine();
     }
 

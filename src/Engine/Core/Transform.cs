@@ -246,6 +246,7 @@ public class Transform : Component
     void MarkDirty()
     {
         _dirty = true;
+        World.changeStamp++;
         if (indexedBelow != 0) Rendering.RenderIndex.NoteMoved(this);
     }
 }

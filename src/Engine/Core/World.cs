@@ -25,6 +25,9 @@ internal static class World
 
     internal static bool InTeardown { get; private set; }
 
+    /// <summary>Grows at every change to any transform and at every destroy mark: a cache over the scene is good while it stands still.</summary>
+    internal static int changeStamp;
+
     internal static void Reset()
     {
         Updates.Clear(); FixedUpdates.Clear(); LateUpdates.Clear(); All.Clear();
@@ -116,6 +119,7 @@ internal static class World
 
     internal static void MarkDestroyed(EngineObject obj)
     {
+        changeStamp++;
         if (obj is GameObject go) MarkTree(go);
         else if (obj is Component c)
         {

@@ -73,13 +73,4 @@ public sealed class NavAreaTable
         }
         return m;
     }
-
-    /// <summary>Cheapest cost among the areas the mask allows (the search's per-metre lower bound).</summary>
-    internal float MinCostOf(int mask)
-    {
-        float min = float.MaxValue;
-        for (int i = 0; i < Count; i++)
-            if (i != NotWalkable && ((mask >> i) & 1) != 0 && costs[i] < min) min = costs[i];
-        return min == float.MaxValue ? 1f : min;
-    }
 }

@@ -40,6 +40,8 @@ public sealed class NavGrid : Component
     internal byte[] area = Array.Empty<byte>();
     internal byte[] baseArea = Array.Empty<byte>();
     internal ushort[] carve = Array.Empty<ushort>();
+    /// <summary>Walkable cells of each area now: the path search's estimate need only reckon with areas that are there.</summary>
+    readonly int[] _areaCells = new int[NavAreaTable.Count];
 
     NavConnectivity _conn = null!;
     NavPathfinder _finder = null!;
@@ -262,12 +264,31 @@ public sealed class NavGrid : Component
         byte was = eff[i];
         if (was == e) return;
         if (was == Blocked || (e != Blocked && areas.costs[e] < areas.costs[was])) _landmarks.NoteShorter();
+        if (was != Blocked) _areaCells[was]--;
+        if (e != Blocked) _areaCells[e]++;
         eff[i] = e;
         version++;
         _conn.MarkCell(i % W, i / W);
     }
 
     internal int Component(int cell, int mask) => _conn.Component(cell, mask);
+
+    internal void CountAreas()
+    {
+        Array.Clear(_areaCells);
+        foreach (byte e in eff)
+            if (e != Blocked) _areaCells[e]++;
+    }
+
+    /// <summary>The cheapest cost among the areas of the mask that some walkable cell has (1 when none has).</summary>
+    internal float MinCostPresent(int mask)
+    {
+        float min = float.MaxValue;
+        var costs = areas.costs;
+        for (int i = 0; i < NavAreaTable.Count; i++)
+            if (_areaCells[i] > 0 && ((mask >> i) & 1) != 0 && costs[i] < min) min = costs[i];
+        return min == float.MaxValue ? 1f : min;
+    }
 
     /// <summary>Brings every carving obstacle that moved up to date. Cheap when nothing moved; every query does it first.</summary>
     public void SyncObstacles()

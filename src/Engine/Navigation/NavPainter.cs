@@ -49,6 +49,7 @@ internal sealed class NavPainter
         _painterScratch.Clear();
         for (int i = 0; i < eff.Length; i++)
             eff[i] = area[i] == NavAreaTable.NotWalkable ? NavGrid.Blocked : area[i];
+        _g.CountAreas();
         foreach (var o in NavRegistry.Obstacles) Recarve(o, force: true);
         _g.Repainted();
     }
@@ -65,9 +66,15 @@ internal sealed class NavPainter
     }
 
     /// <summary>Brings every carving obstacle that moved up to date. Cheap when nothing moved.</summary>
+    int _syncedStamp = -1, _syncedCount = -1;
+
+    /// <summary>Recarves every obstacle whose transform moved; free while nothing in the scene moved since the last call.</summary>
     public void SyncObstacles()
     {
         var list = NavRegistry.Obstacles;
+        if (_syncedStamp == World.changeStamp && _syncedCount == list.Count) return;
+        _syncedStamp = World.changeStamp;
+        _syncedCount = list.Count;
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];

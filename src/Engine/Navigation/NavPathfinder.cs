@@ -13,8 +13,8 @@ internal sealed class NavPathfinder
 {
     const float Sqrt2 = 1.41421356f;
     // Estimates are inflated a little: ties go to the cell nearer the goal and the search expands
-    // far fewer cells, for paths at most 2 % dearer than the cheapest (smoothing takes most of it back).
-    const float TieBreak = 1.02f;
+    // far fewer cells, for paths at most 5 % dearer than the cheapest (smoothing takes most of it back).
+    const float TieBreak = 1.05f;
 
     readonly NavGrid _g;
     struct Node
@@ -40,6 +40,7 @@ internal sealed class NavPathfinder
     int[] _cells = new int[512];
     int _cellCount;
     int[] _turns = new int[128];
+    float[] _stretchMax = new float[512];
 
     /// <summary>Cells expanded by the last search (for the benchmark and tuning).</summary>
     public int LastExpanded { get; private set; }
@@ -72,7 +73,7 @@ internal sealed class NavPathfinder
         _mask = mask;
         int w = _g.W, h = _g.H;
         float cs = _g.cs;
-        _hUnit = _g.areas.MinCostOf(mask) * cs * TieBreak;
+        _hUnit = _g.MinCostPresent(mask) * cs * TieBreak;
         float straight = cs * 0.5f, diagonal = cs * Sqrt2 * 0.5f;
         _gx = goal % w; _gz = goal / w;
         _table = _landmarks.Table;
@@ -210,21 +211,35 @@ internal sealed class NavPathfinder
 
         var eff = _g.eff;
         var costs = _g.areas.costs;
+        if (_stretchMax.Length < n) _stretchMax = new float[Math.Max(n, _stretchMax.Length * 2)];
+        var stretch = _stretchMax;
         Vector2 anchor = from;
         int a = 0, j = 1;
         while (a < n - 1)
         {
             while (_turns[j] <= a) j++;
-            int visible = -1, scan = a;
-            float maxCost = costs[eff[cells[a]]];
-            for (int jj = j; jj < turns; jj++)
+            // The dearest cell from the anchor up to each cell of the path, for the shortcut rule.
+            float run = costs[eff[cells[a]]];
+            for (int i = a; i < n; i++) stretch[i] = run = MathF.Max(run, costs[eff[cells[i]]]);
+
+            // The farthest turning point in sight. Open ground sees the goal at once; otherwise gallop
+            // forward while the turns stay in sight, then halve the gap to the first one out of sight,
+            // so a long path costs a few traces per corner instead of one per turn.
+            int best = -1, last = turns - 1;
+            if (InSight(anchor, last)) best = last;
+            else
             {
-                int k = _turns[jj];
-                while (scan < k) { scan++; maxCost = MathF.Max(maxCost, costs[eff[cells[scan]]]); }
-                var target = k == n - 1 ? to : Center(cells[k], w);
-                if (Trace(anchor, target, mask, maxCost, out _, out _)) visible = k;
-                else break;
+                int idx = j, step = 1;
+                while (idx < last && InSight(anchor, idx)) { best = idx; idx = Math.Min(last, best + step); step <<= 1; }
+                int lo = best < 0 ? j + 1 : best + 1, hi = idx - 1;
+                while (lo <= hi)
+                {
+                    int mid = (lo + hi) >> 1;
+                    if (InSight(anchor, mid)) { best = mid; lo = mid + 1; }
+                    else hi = mid - 1;
+                }
             }
+            int visible = best >= 0 ? _turns[best] : -1;
             if (visible == n - 1) break;
             if (visible < 0) visible = a + 1; // the next cell is always in reach
             anchor = Center(cells[visible], w);
@@ -232,6 +247,13 @@ internal sealed class NavPathfinder
             path.Add(_g.GridToWorld(anchor));
         }
         path.Add(_g.GridToWorld(to));
+
+        bool InSight(Vector2 from, int turn)
+        {
+            int k = _turns[turn];
+            var target = k == n - 1 ? to : Center(cells[k], w);
+            return Trace(from, target, mask, stretch[k], out _, out _);
+        }
     }
 
     void EnsureTurns(int n)

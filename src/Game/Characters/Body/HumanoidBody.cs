@@ -10,6 +10,11 @@ namespace Zoo.Game.Characters;
 /// playing the standard humanoid states (<see cref="HumanoidAnimations"/>). Built by
 /// <see cref="Build"/>: about 1.75 m tall (the look's height), feet at y = 0, facing +z.
 /// The outfit can be changed later with <see cref="ApplyLook"/>.
+///
+/// The body is drawn at three levels of detail (<see cref="Lod"/>): the full body near (it counts
+/// against the budget of full-detail bodies), a reduced body of shared meshes in the middle
+/// distance and a simple figure far away (<see cref="HumanoidBodyLevels"/>), and it casts a contact
+/// shadow. Far or unseen bodies animate less often (see <see cref="LodGroup"/>).
 /// </summary>
 public sealed class HumanoidBody : Component
 {
@@ -18,6 +23,12 @@ public sealed class HumanoidBody : Component
     readonly Dictionary<string, Transform> _joints = new(StringComparer.Ordinal);
     readonly List<MeshRenderer> _renderers = new();
     readonly Dictionary<string, MeshRenderer> _segmentRenderers = new(StringComparer.Ordinal);
+    MeshRenderer[] _reduced = Array.Empty<MeshRenderer>(), _simple = Array.Empty<MeshRenderer>();
+    Color _tint = Color.White;
+    bool _headShown = true;
+
+    /// <summary>Share of the screen's height at which the body switches to its reduced level, and to its simple figure.</summary>
+    public const float FullDetailFrom = 0.18f, ReducedFrom = 0.07f, SimpleFrom = 0.008f;
 
     public BodyLook Look { get; private set; } = BodyLook.Default;
     public Animator Animator { get; private set; } = null!;
@@ -39,7 +50,11 @@ public sealed class HumanoidBody : Component
     public Transform RightHandHold { get; private set; } = null!;
     /// <summary>In front of the chest, between the hands of the "Carry" pose.</summary>
     public Transform CarryPoint { get; private set; } = null!;
+    /// <summary>The full body's renderers (the reduced and simple levels are not among them).</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>The body's levels of detail.</summary>
+    public LodGroup Lod { get; private set; } = null!;
+    public ContactShadow Shadow { get; private set; } = null!;
 
     public Transform? Joint(string name) => _joints.TryGetValue(name, out var t) ? t : null;
 
@@ -85,6 +100,15 @@ public sealed class HumanoidBody : Component
         body.Animator = root.AddComponent<Animator>();
         body.Animator.Rig = body.Rig;
         body.Animator.controller = HumanoidAnimations.Controller;
+        (body._reduced, body._simple) = HumanoidBodyLevels.Make(n => joints[n]);
+        body.Lod = root.AddComponent<LodGroup>();
+        body.Lod.Size = StandardHeight;
+        body.Lod.LocalCentre = new Vector3(0f, StandardHeight / 2f, 0f);
+        body.Lod.CullBelow = SimpleFrom;
+        body.Lod.Budgeted = true;
+        body.Shadow = root.AddComponent<ContactShadow>();
+        body.Shadow.Radius = 0.3f;
+        body.Shadow.Length = 0.2f;
         body.Dress(look);
         return body;
 
@@ -115,15 +139,19 @@ public sealed class HumanoidBody : Component
     /// <summary>Shows or hides the head and neck (a first-person body hides them from its own camera).</summary>
     public void ShowHead(bool visible)
     {
+        _headShown = visible;
         foreach (var seg in new[] { HumanoidJoints.Head, HumanoidJoints.Neck })
             if (_segmentRenderers.TryGetValue(seg, out var r) && r != null) r.enabled = visible;
+        HumanoidBodyLevels.ShowHead(_reduced, _simple, visible);
     }
 
     /// <summary>Tints every part (1 = own colours), for a hit flash or a ghost.</summary>
     public void SetTint(Color tint)
     {
+        _tint = tint;
         foreach (var r in _renderers)
             if (r != null) r.Color = tint;
+        HumanoidBodyLevels.Dress(_reduced, _simple, Look, tint);
     }
 
     void PlaceJoints(BodyLook look)
@@ -149,9 +177,16 @@ public sealed class HumanoidBody : Component
             var go = new GameObject(segment + "Mesh", _joints[segment]);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
+            r.Color = _tint;
             _renderers.Add(r);
             _segmentRenderers[segment] = r;
         }
+        HumanoidBodyLevels.Dress(_reduced, _simple, look, _tint);
+        Lod.SetLevels(
+            new LodLevel(FullDetailFrom, _renderers.ToArray()),
+            new LodLevel(ReducedFrom, _reduced),
+            new LodLevel(SimpleFrom, _simple));
+        if (!_headShown) ShowHead(false);
     }
 }
 
