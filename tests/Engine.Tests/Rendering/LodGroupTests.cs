@@ -133,7 +133,7 @@ public class LodGroupTests
         Assert.Equal(48, ticks[0]);
         Assert.InRange(ticks[1], 11, 13);
         Assert.InRange(ticks[2], 5, 7);
-        // However often they ran, all three kept the same time.
-        for (int i = 1; i < 3; i++) Assert.Equal(last[0] - start[0], last[i] - start[i], 1);
+        // However often they ran, all three kept time: a slowed one is at most one interval behind.
+        for (int i = 1; i < 3; i++) Assert.InRange((last[0] - start[0]) - (last[i] - start[i]), -8f / 60f, 8f / 60f);
     }
 }
