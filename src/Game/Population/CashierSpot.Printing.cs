@@ -102,16 +102,14 @@ public partial class CashierSpot
             }
             GameMoney.Instance?.AddMoney(Price());
         }
-        else
-        {
-            PlaySound("Print_Error");
-            if (!ControlledByPlayer) Employee?.Service();
-        }
+        else PlaySound("Print_Error");
         AdultCount = 0;
         ChildCount = 0;
         RefreshTexts();
         ShowPanel(0);
         Printing = false;
+        // Asked only now: serving again counts and prints at once, which the reset above would undo.
+        if (!admitted && !ControlledByPlayer) Employee?.Service();
         yield return new WaitForSeconds(GateOpenSeconds);
         ReleaseGate();
     }

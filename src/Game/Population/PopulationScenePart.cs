@@ -4,6 +4,7 @@ using Zoo.Engine.Physics;
 using Zoo.Engine.Ui;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
+using Zoo.Game.Story;
 
 namespace Zoo.Game.Population;
 
@@ -42,6 +43,9 @@ public static class PopulationScenePart
         manager.TrashPrefab_Standing = VisitorTemplates.StandingLitter;
         manager.TrashPrefab_Flat = VisitorTemplates.FlatLitter;
         manager.LeaveFX = VisitorTemplates.LeavePuff;
+        manager.QuestionMarkFX = VisitorTemplates.QuestionMark;
+        foreach (var c in ConversationLibrary.Of(zooRoot).All)
+            if (c.Key.StartsWith(VisitorManager.ConversationPrefix, StringComparison.Ordinal)) manager.VisitorConversations.Add(c);
         manager.TrashSprites_Stand.AddRange(new[] { Color.Hex("#E74C3C"), Color.Hex("#F5F5F0"), Color.Hex("#3498DB") });
         manager.TrashSprites_Flat.AddRange(new[] { Color.Hex("#F1C40F"), Color.Hex("#E8E8E0"), Color.Hex("#2ECC71"), Color.Hex("#E67E22") });
         var curves = PopulationContent.LoadCurvesOrDefault();

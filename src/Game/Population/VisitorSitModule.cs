@@ -65,11 +65,13 @@ public sealed class VisitorSitModule : VisitorModule
             body.localPosition = Vector3.Zero;
             body.localRotation = Quaternion.Identity;
         }
+        float before = AnimStartTime;
         AnimStartTime += 2f * dt;
         RemainingDuration -= dt;
         var seat = MainChair != null ? MainChair.GetPosition(SitPositionIdx) : VisitorStartPosition;
         var seatRotation = MainChair != null ? MainChair.transform.rotation : VisitorStartRotation;
-        if (AnimStartTime <= 1f) Pose(v, seat, seatRotation, Math.Clamp(AnimStartTime, 0f, 1f));
+        // The frame that crosses the end of the slide lands on the seat exactly.
+        if (before <= 1f) Pose(v, seat, seatRotation, Math.Clamp(AnimStartTime, 0f, 1f));
 
         if (RemainingDuration <= 0f) Finish(null);
         else if (RemainingDuration <= 0.25f) Pose(v, seat, seatRotation, Math.Clamp(4f * RemainingDuration, 0f, 1f));

@@ -128,6 +128,18 @@ public static class VisitorTemplates
         return go;
     }
 
+    /// <summary>The question mark over a visitor who wants to ask the player something.</summary>
+    public static GameObject QuestionMark(Transform? parent)
+    {
+        var go = GameObject.CreateInactive("TandaTanya", parent);
+        go.AddComponent<Billboard>();
+        var label = Kit.Label(go.transform, "?", Vector3.Zero, 0f, 0f, new Color(1f, 0.85f, 0.15f), 0.06f);
+        // The mark's object is mirrored so its back faces the camera; the letters mirror back.
+        label.transform.localScale = new Vector3(-1f, 1f, 1f);
+        if (label.GetComponent<MeshRenderer>() is { } r) r.Emission = new Color(0.6f, 0.45f, 0.05f);
+        return go;
+    }
+
     /// <summary>The puff where a visitor leaves the zoo.</summary>
     public static GameObject LeavePuff(Transform? parent)
     {

@@ -87,6 +87,28 @@ public sealed class ChairTests : DoorFixture
         Assert.Single(va.Invitations);
         Assert.Single(vb.Invitations);
     }
+
+    [Fact]
+    public void AnIgnoredVisitorIsInvitedAgainAfterTheIgnoreTimeAndARemovedOneLeavesTheList()
+    {
+        var chair = Bench(Vector3.Zero);
+        var a = Body<FakeVisitor>("A");
+        var b = Body<FakeVisitor>("B");
+        var va = a.GetComponent<FakeVisitor>()!;
+        chair.Release(0, va);
+        chair.Release(1, b.GetComponent<FakeVisitor>());
+        EngineObject.Destroy(b);
+        Step(2);
+        Assert.Single(chair.IgnoredVisitors);
+
+        Host.Run(Chair.IgnoreSeconds - 1f, Frame);
+        Assert.True(chair.IsIgnored(va));
+        Host.Run(1.2f, Frame);
+        Assert.False(chair.IsIgnored(va));
+        Move(a, new Vector3(1.2f, 0.5f, 0f));
+        Step(3);
+        Assert.Single(va.Invitations);
+    }
 }
 
 public sealed class ChairTemplateTests : DoorFixture

@@ -43,6 +43,20 @@ public sealed class AutomaticDoorTests : DoorFixture
         Assert.False(anim.GetBool("Opened"));
     }
 
+    [Fact]
+    public void ABodyThatVanishedInsideNoLongerHoldsTheDoorOpenAfterTheRecheck()
+    {
+        var (door, anim) = Door();
+        var visitor = Body<FakeVisitor>("Visitor");
+        Move(visitor, Inside);
+        Step(3);
+        Assert.True(anim.GetBool("Opened"));
+        EngineObject.Destroy(visitor);
+        Host.Run(ExitGate.RecheckPeriod + 0.1f, Frame);
+        Assert.Empty(door.NearbyObjects);
+        Assert.False(anim.GetBool("Opened"));
+    }
+
     [Theory]
     [InlineData("visitor")]
     [InlineData("staff")]

@@ -224,7 +224,8 @@ public class EscapedAnimal : Component, ICatchable
     public void ScareNearby()
     {
         var found = new List<IScaredByAnimal>();
-        foreach (var c in Physics.OverlapSphere(transform.position, ScareRadius, ignore: gameObject))
+        // Visitors are trigger volumes (they pass through each other and the player): include them.
+        foreach (var c in Physics.OverlapSphere(transform.position, ScareRadius, Physics.AllLayers, QueryTriggerInteraction.Collide, gameObject))
         {
             if (c == null) continue;
             var v = c.GetComponentInParent<IScaredByAnimal>();

@@ -7,7 +7,8 @@ namespace Zoo.Game.Construction;
 
 /// <summary>
 /// A door that opens while a person or car of the kinds it watches stands in its trigger volume and
-/// closes on the frame after the last one left. Only drives the "Opened" flag of its animator.
+/// closes on the frame after the last one left. Only drives the "Opened" flag of its animator. Like the
+/// exit gate it re-checks every 2 s who is still inside, so a body that vanished cannot hold it open.
 /// </summary>
 public class BuildingAutomaticDoor : PassageTrigger
 {
@@ -21,7 +22,17 @@ public class BuildingAutomaticDoor : PassageTrigger
     /// <summary>Kept for the scenes; the door closes on the next frame and does not wait this long.</summary>
     public float CloseDelay = 1f;
 
+    /// <summary>The volume used to re-check who is still inside (the door's own trigger when unset).</summary>
+    public Collider? CheckCol;
+    public float CheckTime;
+
     Routine? closeRoutine;
+
+    Collider? _own;
+
+    protected override void Awake() => _own = GetComponent<Collider>();
+
+    protected override void Update() => RecheckInside(ref CheckTime, CheckCol != null ? CheckCol : _own, ExitGate.RecheckPeriod);
 
     protected override bool Counts(Collider other)
     {

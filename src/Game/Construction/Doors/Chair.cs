@@ -61,6 +61,21 @@ public class Chair : Decoration, ITriggerListener
 
     public void OnTriggerExit(Collider other) { }
 
+    // The ignore entries lapse after their duration, and a visitor that is gone leaves the list, so a
+    // chair does not turn a returning visitor away for ever nor keep removed ones.
+    protected override void Update()
+    {
+        base.Update();
+        float dt = Time.deltaTime;
+        for (int i = IgnoredVisitors.Count - 1; i >= 0; i--)
+        {
+            var info = IgnoredVisitors[i];
+            info.IgnoreDuration -= dt;
+            if (info.IgnoreDuration <= 0f || info.visitor is null || info.visitor is EngineObject { IsDestroyed: true })
+                IgnoredVisitors.RemoveAt(i);
+        }
+    }
+
     public bool IsIgnored(IPassingVisitor visitor)
     {
         foreach (var info in IgnoredVisitors)

@@ -22,15 +22,7 @@ public class ExitGate : PassageTrigger
     protected override bool Counts(Collider other) =>
         PassageBody.IsVisitor(other) || PassageBody.IsSolidPlayer(other) || PassageBody.IsRideable(other);
 
-    protected override void Update()
-    {
-        if (nearbyObjects.Count == 0) return;
-        CheckTime += Time.deltaTime;
-        if (CheckTime < RecheckPeriod) return;
-        CheckTime = 0f;
-        GateChecks.KeepInside(nearbyObjects, CheckCol);
-        if (nearbyObjects.Count == 0) Close();
-    }
+    protected override void Update() => RecheckInside(ref CheckTime, CheckCol, RecheckPeriod);
 
     public override void Open() { if (Anim != null) Anim.SetBool(OpenedParameter, true); }
 

@@ -31,4 +31,19 @@ public abstract class PassageTrigger : Component, ITriggerListener
         if (other is null || !nearbyObjects.Remove(other)) return;
         if (nearbyObjects.Count == 0) Close();
     }
+
+    /// <summary>
+    /// Every <paramref name="period"/> seconds while someone is listed: keeps only the bodies that still
+    /// exist and overlap <paramref name="check"/>, and closes when none is left. So a body that vanished
+    /// or left without a leave event does not hold the passage open.
+    /// </summary>
+    protected void RecheckInside(ref float checkTime, Collider? check, float period)
+    {
+        if (nearbyObjects.Count == 0) return;
+        checkTime += Time.deltaTime;
+        if (checkTime < period) return;
+        checkTime = 0f;
+        GateChecks.KeepInside(nearbyObjects, check);
+        if (nearbyObjects.Count == 0) Close();
+    }
 }
