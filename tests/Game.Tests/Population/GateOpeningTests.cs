@@ -13,6 +13,7 @@ public class GateOpeningTests
     {
         var world = new VisitorWorld(escapes: true, animals: VisitorWorld.Tiger());
         world.Manager.VisitorModuleProbability = 0f;
+        world.Manager.ThrowRockProbability = 0f;
         var v = world.Group(world.Habitat!.transform.position + new Vector3(8f, 0f, 0f), VisitorAge.Adult)[0];
         world.Settle();
         if (v.QueueModule is { } q) { v.QueueModule = null; q.Finish(v); }

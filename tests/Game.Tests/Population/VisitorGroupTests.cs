@@ -24,6 +24,8 @@ public class VisitorGroupTests
         Assert.Equal((2, 2), entry.GroupCount());
 
         leader.Kill();
+        // The kick sends the body flying; here it simply goes.
+        EngineObject.Destroy(leader.gameObject);
         Assert.Same(adult2, entry.Controller);
         Assert.Same(entry, adult2.QueueModule);
         Assert.Null(leader.QueueModule);
@@ -33,6 +35,7 @@ public class VisitorGroupTests
         Assert.Equal(VisitorType.CashierEnter, adult2.Type);
         Assert.Equal((1, 2), spot.Queue.FirstLineGroupCount());
         Assert.DoesNotContain(leader, world.Manager.Visitors);
+        Assert.True(leader.Killed);
 
         Assert.True(world.RunUntil(() => group.Skip(1).All(v => v.HasArrived()), 40f));
         Assert.False(spot.Queue.Move(2, 2));

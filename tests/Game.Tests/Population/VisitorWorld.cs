@@ -16,7 +16,7 @@ namespace Zoo.Game.Tests.Population;
 /// A headless entrance and a bit of zoo: walkable ground, the zoo's entrance and exit, the building
 /// register, the price table, the ticket building with its three counters and queues, the visitor
 /// spawner (visitors without looks, so they are cheap), the rating, and optionally the escape system and
-/// one deer habitat at (-10, 0, 24). Nobody arrives by themselves. The save record is a fresh one.
+/// one deer habitat at (-10, 0, 24). Nobody arrives or misbehaves by chance. The save record is a fresh one.
 /// </summary>
 public sealed class VisitorWorld : IDisposable
 {
@@ -64,6 +64,10 @@ public sealed class VisitorWorld : IDisposable
             Manager = managerGo.AddComponent<VisitorManager>();
             // Nobody arrives by themselves: each test brings its own visitors (or calls the spawner).
             Manager.SpawnRate = float.MaxValue;
+            // Nor do they take up anything by chance: the tests that need a roll or a throw ask for it.
+            Manager.VisitorModuleProbability = 0f;
+            Manager.ThrowRockProbability = 0f;
+            Manager.ThrowTrashProbability = 0f;
             Manager.VisitorParent = new GameObject("Visitors", root).transform;
             Manager.TrashParent = new GameObject("Litter", root).transform;
             Manager.LookBuilder = (_, _, _) => null;
