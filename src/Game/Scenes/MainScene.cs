@@ -52,6 +52,7 @@ public static class MainScene
         CrowdScenePart.Build(root);
         StoryScenePart.Build(root);
         VehiclesScenePart.Build(root);
+        CarDealerScenePart.Build(root);
         PopulationScenePart.Build(root);
         // New parts go above this line, one line each.
 

@@ -65,12 +65,13 @@ public static class CarAssembly
         controller.RideAnimName = "Drive";
 
         // The drive sphere floats over the ground on its spring; the visible car sits that much lower, on its tyres.
-        var visual = new GameObject("Visual", t).transform;
+        var model = CarModel.Build(d, t);
+        var visual = model.Root;
         visual.localPosition = new Vector3(0f, -controller.RestGap, 0f);
-        var body = new GameObject("Body", visual).transform;
+        var body = model.Body;
         controller.BodyMesh = body;
-        CarBodies.Build(body, d);
-        Wheels(controller, visual, d);
+        controller.FrontWheels = model.FrontWheels;
+        controller.RearWheels = model.RearWheels;
         Seat(controller, t, d);
         Cameras(controller, t, d);
         Sounds(controller, root);
@@ -78,23 +79,6 @@ public static class CarAssembly
         Headlights(controller, t, d);
         if (d.Style == CarStyle.Truck) Cargo(controller, body, d);
         return controller;
-    }
-
-    static void Wheels(CarController car, Transform t, CarDesign d)
-    {
-        float x = d.Track / 2f, z = d.Wheelbase / 2f, r = d.WheelRadius, w = MathF.Max(0.22f, r * 0.6f);
-        // A truck's cab sits over its front axle, so its wheels stand further forward.
-        float shift = d.Style == CarStyle.Truck ? d.Length / 2f - 1.2f - z : 0f;
-        car.FrontWheels = new[]
-        {
-            CarParts.Wheel(t, "WheelFL", new Vector3(-x, r, z + shift), r, w, true),
-            CarParts.Wheel(t, "WheelFR", new Vector3(x, r, z + shift), r, w, true),
-        };
-        car.RearWheels = new[]
-        {
-            CarParts.Wheel(t, "WheelRL", new Vector3(-x, r, -z + shift), r, w, false),
-            CarParts.Wheel(t, "WheelRR", new Vector3(x, r, -z + shift), r, w, false),
-        };
     }
 
     /// <summary>The driver sits on the right, as cars in Indonesia are driven.</summary>

@@ -5,7 +5,8 @@ namespace Zoo.Game.Vehicles;
 
 /// <summary>
 /// The player's vehicles in the main scene: the owned-cars manager with the zoo's truck and one car of
-/// every model the player can buy, the painted bays of the west parking (the truck's bay next to the
+/// every model the car catalogue sells (a catalogue that cannot be read leaves only the truck; the shop
+/// says why), the painted bays of the west parking (the truck's bay next to the
 /// walkway, the owned cars' bays beyond it), and the riding controls of the HUD.
 /// </summary>
 public static class VehiclesScenePart
@@ -14,8 +15,6 @@ public static class VehiclesScenePart
     public static readonly float[] WestBayX = { -8.25f, -11.75f, -15.25f, -18.75f, -22.25f };
     public const float BayZ = -13f;
     public static readonly Vector2 BaySize = new(3.5f, 7f);
-    /// <summary>The cars the player can buy and keep, in the catalogue's order.</summary>
-    public static readonly CarDesign[] OwnableCars = { CarDesign.CityCar, CarDesign.Pickup, CarDesign.Jeep };
 
     public static PlayerCarManager Build(Transform zooRoot)
     {
@@ -38,10 +37,14 @@ public static class VehiclesScenePart
         var truck = CarAssembly.Build(CarDesign.Truck, manager.CarsParent);
         truck.transform.SetPositionAndRotation(house.transform.position, house.transform.rotation);
         manager.DefaultTruck = truck.gameObject;
-        foreach (var design in OwnableCars)
+        // One car, hidden until owned, for every model the dealer sells.
+        var problems = new List<Zoo.Game.Content.ContentException>();
+        foreach (var entry in CarCatalogue.Load(problems))
         {
+            if (entry.ComingSoon || entry.Key == truck.CarKey || entry.Design is not { } design) continue;
             var car = CarAssembly.Build(design, manager.CarsParent);
-            manager.Cars.Add(new CarReference { Key = design.Key, Car = car.gameObject });
+            car.CarKey = entry.Key;
+            manager.Cars.Add(new CarReference { Key = entry.Key, Car = car.gameObject });
         }
 
         RidingHud.Build(zooRoot);

@@ -92,4 +92,56 @@ public class DrivingPlaythroughTests : IDisposable
             Assert.Equal(manager.HouseParkingSpot!.position, manager.DefaultTruck!.transform.position);
         }
     }
+
+    [Fact]
+    public void A_new_player_buys_a_car_from_the_dealer_finds_it_on_the_delivery_bay_and_in_its_own_bay_after_a_restart()
+    {
+        using (var game = NewGame())
+        {
+            var dealer = EngineObject.FindObjectsOfType<Zoo.Game.Story.CarDealer>().Single();
+            var dm = Zoo.Game.Story.DialogueManager.Instance!;
+            PlayerSteps.WalkTo(game, new Vector3(0.5f, 0f, -13f));
+            PlayerSteps.WalkTo(game, dealer.transform.position + new Vector3(-1.2f, 0f, 0f));
+            PlayerSteps.TurnTo(game, dealer.transform.position);
+            Assert.True(game.RunUntil(() => game.Shows("BICARA"), 2f), "the dealer offers a talk");
+            game.Input.Tap(Key.F);
+            Assert.True(game.RunUntil(() => game.Shows("Om Heru"), 3f));
+            PlayerSteps.ReadUntilAnswers(game, dm);
+            game.Click(PlayerSteps.AnswerButton(dm, "Boleh lihat mobil yang dijual?"));
+            var shop = Zoo.Game.Phone.CarBuyMenu.Instance!;
+            Assert.True(game.RunUntil(() => shop.Showed, 1f) || PlayerSteps.SkipOut(game, dm) && game.RunUntil(() => shop.Showed, 1f), "the shop opens");
+            Assert.True(game.Shows("35.000.000 Tm"));
+
+            int city = shop.Cars.FindIndex(c => c.Key == "CityCar");
+            game.Click(shop.CarListContainer!.GetChild(city).gameObject.GetComponent<Button>()!);
+            game.Run(0.4f);
+            game.Click(shop.BuyConfirmationMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_BELI"));
+            Assert.Equal(75_000_000, GameData.Main!.Money);
+            Assert.True(game.RunUntil(() => game.Shows("harganya 35.000.000 Tm"), 4f), "the dealer names the price");
+            PlayerSteps.ReadUntilAnswers(game, dm);
+            game.Click(PlayerSteps.AnswerButton(dm, "Jadi, Om. Saya ambil!"));
+            Assert.True(PlayerSteps.SkipOut(game, dm));
+            game.Step(3);
+
+            Assert.Equal(40_000_000, GameData.Main.Money);
+            Assert.Equal(new[] { "CityCar" }, GameData.Main.ZooData.UnlockedCars);
+            var car = PlayerCarManager.Instance!.Slot("CityCar")!.Car!;
+            Assert.True(car.activeInHierarchy);
+            Assert.Equal(dealer.CarSpawnPoint!.position, car.transform.position);
+            Assert.False(MenuManager.Instance!.HasMenuShowed);
+        }
+
+        using (var game = GameTestHost.StartMain(stored: false, dataFolder: _folder))
+        {
+            game.Step(5);
+            var manager = PlayerCarManager.Instance!;
+            Assert.Equal(40_000_000, GameData.Main!.Money);
+            var car = manager.Slot("CityCar")!.Car!;
+            Assert.True(car.activeInHierarchy);
+            Assert.Equal(manager.ParkingSpots!.GetChild(0).position, car.transform.position);
+            Zoo.Game.Phone.CarBuyMenu.Instance!.Open();
+            game.Step(2);
+            Assert.True(game.Shows(Zoo.Game.Phone.CarBuyMenu.SoldOut));
+        }
+    }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Zoo.Engine.Rendering;
 using EngineMesh = Zoo.Engine.Rendering.Mesh;
 
-namespace Zoo.Backend;
+namespace Zoo.Engine.Rendering;
 
 /// <summary>
 /// The built-in shapes as meshes in the world's axes. Each fits a 1x1x1 box centred on the origin:

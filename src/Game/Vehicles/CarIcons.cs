@@ -1,0 +1,192 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Rendering;
+using Zoo.Engine.Ui;
+
+namespace Zoo.Game.Vehicles;
+
+/// <summary>
+/// The car shop's pictures, drawn from the cars' own models: the car seen from its front quarter and a
+/// little above, every part flat-shaded with its own colour and a dark outline, on a rounded badge with
+/// a shadow under the wheels. Drawn once per model and kept.
+/// </summary>
+public static class CarIcons
+{
+    public const int Size = 128;
+    const int Super = 3;
+    static readonly Dictionary<string, Sprite> Cache = new();
+    static readonly Dictionary<PrimitiveShape, Mesh> Shapes = new();
+    static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.5f, 0.75f, -0.45f));
+    public static readonly Color Badge = Color.Hex("#5E8FB5");
+
+    public static Sprite For(CarDesign design)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(design.Key, out var s)) return s;
+            var holder = GameObject.CreateInactive("IconModel");
+            var model = CarModel.Build(design, holder.transform);
+            s = Sprite.FromPixels("Car_" + design.Key, Size, Size, Draw(model.Root, Badge));
+            EngineObject.Destroy(holder);
+            Cache[design.Key] = s;
+            return s;
+        }
+    }
+
+    /// <summary>RGBA pixels, rows from the top, of every part under <paramref name="model"/>.</summary>
+    internal static byte[] Draw(Transform model, Color badge)
+    {
+        int n = Size * Super;
+        var colour = new Vector3[n * n];
+        var depth = new float[n * n];
+        var filled = new bool[n * n];
+        Array.Fill(depth, float.MaxValue);
+        var view = Quaternion.Normalize(Rotation.Euler(20f, 0f, 0f) * Rotation.Yaw(-130f));
+        Matrix4x4.Invert(model.localToWorldMatrix, out var toModel);
+
+        var tris = new List<(Vector3 a, Vector3 b, Vector3 c, Vector3 rgb)>();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in model.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!ShownUnder(r.transform, model)) continue;
+            var mesh = r.Mesh ?? ShapeMesh(r.Shape);
+            var m = r.transform.localToWorldMatrix * toModel;
+            var rgb = new Vector3(r.Color.R, r.Color.G, r.Color.B);
+            // See-through parts (glass) read as a dark, sky-tinted surface.
+            if (r.Color.A < 0.9f) rgb = Vector3.Lerp(rgb, new Vector3(0.55f, 0.7f, 0.82f), 0.35f) * 0.8f;
+            var v = mesh.Vertices;
+            var t = mesh.Triangles;
+            for (int k = 0; k + 2 < t.Length; k += 3)
+            {
+                var a = Vector3.Transform(Vector3.Transform(v[t[k]], m), view);
+                var b = Vector3.Transform(Vector3.Transform(v[t[k + 1]], m), view);
+                var c = Vector3.Transform(Vector3.Transform(v[t[k + 2]], m), view);
+                tris.Add((a, b, c, rgb));
+                foreach (var p in new[] { a, b, c })
+                {
+                    min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                    max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                }
+            }
+        }
+        var span = max - min;
+        float scale = 0.8f * n / MathF.Max(MathF.Max(span.X, span.Y), 0.01f);
+        var centre = (min + max) * 0.5f;
+        Vector2 Screen(Vector3 p) => new(n * 0.5f + (p.X - centre.X) * scale, n * 0.52f - (p.Y - centre.Y) * scale);
+
+        foreach (var (a, b, c, rgb) in tris)
+        {
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-12f) continue;
+            normal = Vector3.Normalize(normal);
+            if (normal.Z > 0f) normal = -normal;
+            float lit = 0.42f + 0.62f * MathF.Max(0f, Vector3.Dot(normal, Light)) + 0.1f * MathF.Max(0f, -normal.Z);
+            Fill(Screen(a), Screen(b), Screen(c), a.Z, b.Z, c.Z, rgb * lit);
+        }
+
+        void Fill(Vector2 a, Vector2 b, Vector2 c, float za, float zb, float zc, Vector3 shade)
+        {
+            float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            if (MathF.Abs(area) < 1e-6f) return;
+            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+            int x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+            int y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            float inv = 1f / area;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    float px = x + 0.5f, py = y + 0.5f;
+                    float w0 = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) * inv;
+                    float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) * inv;
+                    float w2 = 1f - w0 - w1;
+                    if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
+                    float z = w0 * za + w1 * zb + w2 * zc;
+                    int i = y * n + x;
+                    if (z >= depth[i]) continue;
+                    depth[i] = z;
+                    filled[i] = true;
+                    colour[i] = shade;
+                }
+        }
+
+        return Compose(colour, filled, n, badge, Screen(Vector3.Transform(Vector3.Zero, view)).Y);
+    }
+
+    /// <summary>The badge, the shadow under the wheels, the car with a dark outline; then down to the final size.</summary>
+    static byte[] Compose(Vector3[] colour, bool[] filled, int n, Color badge, float ground)
+    {
+        var bg = new Vector3(badge.R, badge.G, badge.B);
+        var outline = new Vector3(0.1f, 0.1f, 0.12f);
+        int o = Super * 2;
+        var px = new byte[Size * Size * 4];
+        float radius = n * 0.16f;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                var sum = Vector3.Zero;
+                float cover = 0f;
+                for (int sy = 0; sy < Super; sy++)
+                    for (int sx = 0; sx < Super; sx++)
+                    {
+                        int X = x * Super + sx, Y = y * Super + sy;
+                        if (!InRoundedSquare(X + 0.5f, Y + 0.5f, n, radius)) continue;
+                        cover += 1f;
+                        int i = Y * n + X;
+                        Vector3 c;
+                        if (filled[i]) c = Vector3.Clamp(colour[i], Vector3.Zero, Vector3.One);
+                        else if (Near(filled, n, X, Y, o)) c = outline;
+                        else
+                        {
+                            c = Vector3.Lerp(Vector3.Lerp(bg, Vector3.One, 0.22f), bg, Y / (float)n);
+                            float sdx = (X - n * 0.5f) / (n * 0.42f), sdy = (Y - ground) / (n * 0.06f);
+                            float shadow = sdx * sdx + sdy * sdy;
+                            if (shadow < 1f) c *= 0.7f + 0.3f * shadow;
+                        }
+                        sum += c;
+                    }
+                int k = (y * Size + x) * 4;
+                var avg = cover > 0 ? sum / cover : Vector3.Zero;
+                px[k] = (byte)(Math.Clamp(avg.X, 0f, 1f) * 255f);
+                px[k + 1] = (byte)(Math.Clamp(avg.Y, 0f, 1f) * 255f);
+                px[k + 2] = (byte)(Math.Clamp(avg.Z, 0f, 1f) * 255f);
+                px[k + 3] = (byte)(cover / (Super * Super) * 255f);
+            }
+        return px;
+    }
+
+    static bool InRoundedSquare(float x, float y, int n, float r)
+    {
+        float dx = MathF.Max(0f, MathF.Max(r - x, x - (n - r)));
+        float dy = MathF.Max(0f, MathF.Max(r - y, y - (n - r)));
+        return dx * dx + dy * dy <= r * r;
+    }
+
+    static bool Near(bool[] filled, int n, int X, int Y, int o)
+    {
+        for (int dy = -o; dy <= o; dy += Super)
+            for (int dx = -o; dx <= o; dx += Super)
+            {
+                int xx = X + dx, yy = Y + dy;
+                if (xx >= 0 && yy >= 0 && xx < n && yy < n && filled[yy * n + xx]) return true;
+            }
+        return false;
+    }
+
+    static bool ShownUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null && p != root; p = p.parent)
+            if (!p.gameObject.activeSelf) return false;
+        return true;
+    }
+
+    static Mesh ShapeMesh(PrimitiveShape shape)
+    {
+        lock (Shapes)
+        {
+            if (!Shapes.TryGetValue(shape, out var m)) Shapes[shape] = m = PrimitiveMeshes.Build(shape);
+            return m;
+        }
+    }
+}

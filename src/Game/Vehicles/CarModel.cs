@@ -1,0 +1,44 @@
+using System.Numerics;
+using Zoo.Engine;
+
+namespace Zoo.Game.Vehicles;
+
+/// <summary>
+/// The look of a car without anything that makes it drive: its body and its four wheels, in the car's
+/// frame (origin on the ground under its middle, front toward +z). The drivable car, the showroom's
+/// cars and the shop's pictures are all made from it.
+/// </summary>
+public sealed class CarModel
+{
+    public Transform Root = null!;
+    public Transform Body = null!;
+    /// <summary>Steering pivots, each with its rolling part as its first child.</summary>
+    public Transform[] FrontWheels = Array.Empty<Transform>();
+    /// <summary>The rolling rear wheels.</summary>
+    public Transform[] RearWheels = Array.Empty<Transform>();
+
+    public static CarModel Build(CarDesign d, Transform? parent, string name = "Visual")
+    {
+        var root = new GameObject(name, parent).transform;
+        var body = new GameObject("Body", root).transform;
+        CarBodies.Build(body, d);
+        float x = d.Track / 2f, z = d.Wheelbase / 2f, r = d.WheelRadius, w = MathF.Max(0.22f, r * 0.6f);
+        // A truck's cab sits over its front axle, so its wheels stand further forward.
+        float shift = d.Style == CarStyle.Truck ? d.Length / 2f - 1.2f - z : 0f;
+        return new CarModel
+        {
+            Root = root,
+            Body = body,
+            FrontWheels = new[]
+            {
+                CarParts.Wheel(root, "WheelFL", new Vector3(-x, r, z + shift), r, w, true),
+                CarParts.Wheel(root, "WheelFR", new Vector3(x, r, z + shift), r, w, true),
+            },
+            RearWheels = new[]
+            {
+                CarParts.Wheel(root, "WheelRL", new Vector3(-x, r, -z + shift), r, w, false),
+                CarParts.Wheel(root, "WheelRR", new Vector3(x, r, -z + shift), r, w, false),
+            },
+        };
+    }
+}
