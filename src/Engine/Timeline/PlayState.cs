@@ -1,0 +1,7 @@
+namespace Zoo.Engine.Timeline;
+
+public enum PlayState
+{
+    Stopped,
+    Playing,
+}
