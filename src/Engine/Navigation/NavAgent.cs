@@ -4,8 +4,9 @@ namespace Zoo.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the scene's grid. Give it a destination and it computes the path at
-/// once (<see cref="pathPending"/> is always false), then each frame the grid moves it along the
-/// corners: it speeds up and slows down with <see cref="acceleration"/>, brakes to stop
+/// once while the frame's path budget lasts (see <see cref="NavGrid.pathBudget"/>); past it the
+/// request waits a frame or a few (<see cref="pathPending"/>; the agent goes on along its old path,
+/// and counts as having one), then each frame the grid moves it along the corners: it speeds up and slows down with <see cref="acceleration"/>, brakes to stop
 /// <see cref="stoppingDistance"/> short of the goal (with <see cref="autoBraking"/>), turns to
 /// face where it goes, keeps to the ground height, steps aside for other agents closer than their
 /// radii summed (it may pass through slowly, never freeze), and finds a new path when an obstacle
@@ -54,9 +55,14 @@ public sealed class NavAgent : Component
     bool _registered;
     internal Vector3 avoid;
     internal bool moving;
+    /// <summary>A path request waits for the budget (<see cref="pending"/>), and the agent is on the queue's list.</summary>
+    internal bool pending, queued;
+    internal int queuedFrame;
 
-    public bool hasPath => _hasPath;
-    public bool pathPending => false;
+    /// <summary>A path is followed or one is on its way.</summary>
+    public bool hasPath => _hasPath || pending;
+    /// <summary>The path to the last destination waits for a later frame's search budget.</summary>
+    public bool pathPending => pending;
     public NavPathStatus pathStatus => _hasPath ? _path.status : NavPathStatus.Invalid;
     /// <summary>The path being followed (read it, don't change it).</summary>
     public NavPath path => _path;
@@ -70,17 +76,18 @@ public sealed class NavAgent : Component
     /// </summary>
     public Vector3 destination
     {
-        get => _hasPath ? _destination : (_placed ? _pos : transform.position);
+        get => pending ? _requested : _hasPath ? _destination : (_placed ? _pos : transform.position);
         set => SetDestination(value);
     }
 
     public bool isStopped { get => _isStopped; set => _isStopped = value; }
 
-    /// <summary>Distance left along the path, 0 without one.</summary>
+    /// <summary>Distance left along the path, 0 without one (the straight distance while the first path is on its way).</summary>
     public float remainingDistance
     {
         get
         {
+            if (pending && !_hasPath) return Flat(_requested - _pos).Length();
             if (!_hasPath || _path.cornerCount == 0) return 0f;
             var c = _path.corners[_corner];
             return Flat(c - _pos).Length() + _path.LengthFrom(_corner);
@@ -137,6 +144,7 @@ public sealed class NavAgent : Component
         _velocity = Vector3.Zero;
         _desiredSpeed = 0f;
         moving = false;
+        pending = false;
     }
 
     /// <summary>Places the agent on the grid the first time it is needed; answers whether it is on it.</summary>
@@ -170,13 +178,38 @@ public sealed class NavAgent : Component
         if (!isActiveAndEnabled || !EnsurePlaced()) return false;
         var g = NavGrid.Instance!;
         SyncExternalMove(g);
-        if (_hasPath && _pathVersion == g.version && target == _requested) return true;
-        return Repath(g, target);
+        if (!pending && _hasPath && _pathVersion == g.version && target == _requested) return true;
+        return Request(g, target);
+    }
+
+    /// <summary>Searches now while the budget lasts, else waits on the grid's queue. True when a path was found or is on its way.</summary>
+    bool Request(NavGrid g, Vector3 target)
+    {
+        if (g.queue.MayRunNow())
+        {
+            pending = false;
+            return Repath(g, target);
+        }
+        pending = true;
+        _requested = target;
+        g.queue.Enqueue(this);
+        return true;
+    }
+
+    /// <summary>The queue's turn for this agent's waiting request.</summary>
+    internal void RunPendingRequest(NavGrid g)
+    {
+        pending = false;
+        if (!isActiveAndEnabled || !EnsurePlaced()) return;
+        SyncExternalMove(g);
+        Repath(g, _requested);
     }
 
     bool Repath(NavGrid g, Vector3 target)
     {
+        long before = g.expandedTotal;
         var status = g.AgentPath(_pos, target, areaMask, placeDistance, _spare, out var goal);
+        g.queue.Spend((int)(g.expandedTotal - before));
         if (status == NavPathStatus.Invalid) return false;
         (_path, _spare) = (_spare, _path);
         _requested = target;
@@ -199,6 +232,7 @@ public sealed class NavAgent : Component
     {
         if (!isActiveAndEnabled || !EnsurePlaced() || p.status == NavPathStatus.Invalid || p.cornerCount == 0) return false;
         var g = NavGrid.Instance!;
+        pending = false;
         _path.CopyFrom(p);
         _destination = _requested = p.corners[p.cornerCount - 1];
         TakePath(g);
@@ -217,8 +251,10 @@ public sealed class NavAgent : Component
         return g.AgentPath(_pos, target, areaMask, placeDistance, result, out _) == NavPathStatus.Complete;
     }
 
+    /// <summary>Drops the path, and a request still waiting for the budget.</summary>
     public void ResetPath()
     {
+        pending = false;
         _hasPath = false;
         _path.ClearCorners();
         _corner = 0;
@@ -291,10 +327,11 @@ public sealed class NavAgent : Component
         }
         else if (budget > 0f) _pos += _dir * budget;
 
-        if (avoid != Vector3.Zero) _pos += avoid * dt;
-        var moved = Constrain(g, old, _pos, out bool blocked);
-        _pos = moved;
-        if (blocked && _hasPath && ++_blockedFrames >= 3 && autoRepath) { _blockedFrames = 0; Repath(g, _requested); }
+        _pos = Constrain(g, old, _pos, out bool blocked);
+        // Stepping aside for others comes after the walk and never onto a blocked cell, so it can
+        // neither wedge an agent into a wall nor set off a new path search.
+        if (avoid != Vector3.Zero) _pos = Nudge(g, _pos, avoid * dt);
+        if (blocked && _hasPath && ++_blockedFrames >= 3 && autoRepath && !pending) { _blockedFrames = 0; Request(g, _requested); }
         _pos.Y = g.GetGroundHeight(_pos.X, _pos.Z) + baseOffset;
 
         var delta = Flat(_pos - old);
@@ -360,6 +397,18 @@ public sealed class NavAgent : Component
         return from;
     }
 
+    /// <summary>An avoidance step: whole, along one axis, or not at all, whichever keeps the agent on walkable ground.</summary>
+    Vector3 Nudge(NavGrid g, Vector3 p, Vector3 step)
+    {
+        var to = p + step;
+        if (g.WalkableNow(to, areaMask)) return to;
+        var alongX = new Vector3(to.X, p.Y, p.Z);
+        if (g.WalkableNow(alongX, areaMask)) return alongX;
+        var alongZ = new Vector3(p.X, p.Y, to.Z);
+        if (g.WalkableNow(alongZ, areaMask)) return alongZ;
+        return p;
+    }
+
     /// <summary>The grid changed: keep the path while it stays walkable, else find a new one.</summary>
     void CheckPath(NavGrid g)
     {
@@ -368,7 +417,7 @@ public sealed class NavAgent : Component
         bool ok = _path.status == NavPathStatus.Complete && g.SegmentClear(_pos, _path.corners[_corner], areaMask);
         for (int k = _corner; ok && k + 1 < _path.cornerCount; k++)
             ok = g.SegmentClear(_path.corners[k], _path.corners[k + 1], areaMask);
-        if (!ok) Repath(g, _requested);
+        if (!ok && !pending) Request(g, _requested);
     }
 
     /// <summary>Someone moved the transform directly: the agent continues from there.</summary>
@@ -379,7 +428,7 @@ public sealed class NavAgent : Component
         if (Flat(p - _lastWritten).LengthSquared() <= 1e-8f) return;
         _pos = new Vector3(p.X, g.GetGroundHeight(p.X, p.Z) + baseOffset, p.Z);
         _lastWritten = p;
-        if (_hasPath) Repath(g, _requested);
+        if (_hasPath && !pending) Request(g, _requested);
     }
 
     void Write()

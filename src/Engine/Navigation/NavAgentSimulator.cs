@@ -8,7 +8,9 @@ namespace Zoo.Engine.Navigation;
 /// every agent moves. An agent ahead makes it veer right (left when the other is already on its
 /// right), so two agents meeting head-on pass each other; agents closer than their radii summed
 /// push apart. An agent always keeps some forward progress: in a tight spot it walks through the
-/// other slowly instead of freezing. Neighbours are found through a coarse hash of positions.
+/// other slowly instead of freezing. Neighbours are found through a coarse hash of positions, and
+/// only the <see cref="MaxNeighbours"/> nearest count, so a dense crowd costs no more per agent than
+/// a loose one.
 /// </summary>
 internal static class NavAgentSimulator
 {
@@ -16,6 +18,7 @@ internal static class NavAgentSimulator
     const float LookAhead = 0.35f; // seconds
     const float HashCell = 4f;     // metres
     const int HashSize = 1024;     // a power of two
+    public const int MaxNeighbours = 6;
 
     static NavAgent[] _agents = new NavAgent[64];
     static Vector2[] _pos = new Vector2[64];
@@ -24,6 +27,8 @@ internal static class NavAgentSimulator
     static int[] _prio = new int[64], _next = new int[64];
     static bool[] _on = new bool[64], _moving = new bool[64];
     static readonly int[] _hash = new int[HashSize];
+    static readonly int[] _near = new int[MaxNeighbours];
+    static readonly float[] _nearD2 = new float[MaxNeighbours];
 
     public static void Step(NavGrid g, float dt)
     {
@@ -74,34 +79,48 @@ internal static class NavAgentSimulator
         var pa = _pos[i];
         var dir = _dir[i];
         var right = new Vector2(dir.Y, -dir.X);
-        var push = Vector2.Zero;
+        int found = 0;
         int hx = Cell(pa.X), hz = Cell(pa.Y);
+        // The nearest few within sensing range, nearest first.
         for (int cz = hz - span; cz <= hz + span; cz++)
             for (int cx = hx - span; cx <= hx + span; cx++)
                 for (int j = _hash[Slot(cx, cz)]; j >= 0; j = _next[j])
                 {
                     if (j == i || !_on[j]) continue;
                     if (Cell(_pos[j].X) != cx || Cell(_pos[j].Y) != cz) continue; // another cell sharing the slot
-                    var d = pa - _pos[j];
                     float r = _radius[i] + _radius[j];
                     if (r <= 0f) continue;
-                    // Look a little ahead so agents start to step aside before they touch.
                     float sense = r + LookAhead * (_speed[i] + _speed[j]);
-                    float d2 = d.LengthSquared();
+                    float d2 = (pa - _pos[j]).LengthSquared();
                     if (d2 >= sense * sense) continue;
-                    float dist = MathF.Sqrt(d2);
-                    // Exactly on top of each other: part sideways, each to its own right.
-                    var away = dist > 1e-4f ? d / dist : right;
-                    float w = !_moving[j] ? 1f : _prio[i] < _prio[j] ? 0.25f : _prio[i] > _prio[j] ? 1f : 0.5f;
-                    float ahead = -Vector2.Dot(dir, away);
-                    if (ahead > 0.2f)
-                    {
-                        float side = Vector2.Dot(away, right) < -0.3f ? -1f : 1f;
-                        float near = 1f - MathF.Max(0f, dist - r) / MathF.Max(sense - r, 1e-4f);
-                        push += right * (side * ahead * near * w);
-                    }
-                    if (dist < r) push += away * ((r - dist) / r * w);
+                    if (found == MaxNeighbours && d2 >= _nearD2[found - 1]) continue;
+                    int k = found < MaxNeighbours ? found++ : found - 1;
+                    while (k > 0 && _nearD2[k - 1] > d2) { _near[k] = _near[k - 1]; _nearD2[k] = _nearD2[k - 1]; k--; }
+                    _near[k] = j;
+                    _nearD2[k] = d2;
                 }
+
+        var push = Vector2.Zero;
+        for (int n = 0; n < found; n++)
+        {
+            int j = _near[n];
+            var d = pa - _pos[j];
+            float r = _radius[i] + _radius[j];
+            // Look a little ahead so agents start to step aside before they touch.
+            float sense = r + LookAhead * (_speed[i] + _speed[j]);
+            float dist = MathF.Sqrt(_nearD2[n]);
+            // Exactly on top of each other: part sideways, each to its own right.
+            var away = dist > 1e-4f ? d / dist : right;
+            float w = !_moving[j] ? 1f : _prio[i] < _prio[j] ? 0.25f : _prio[i] > _prio[j] ? 1f : 0.5f;
+            float ahead = -Vector2.Dot(dir, away);
+            if (ahead > 0.2f)
+            {
+                float side = Vector2.Dot(away, right) < -0.3f ? -1f : 1f;
+                float near = 1f - MathF.Max(0f, dist - r) / MathF.Max(sense - r, 1e-4f);
+                push += right * (side * ahead * near * w);
+            }
+            if (dist < r) push += away * ((r - dist) / r * w);
+        }
         return push;
     }
 

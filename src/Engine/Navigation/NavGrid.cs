@@ -48,6 +48,18 @@ public sealed class NavGrid : Component
     NavLandmarks _landmarks = null!;
     NavPainter _painter = null!;
     NavPointQueries _points = null!;
+    internal NavPathQueue queue = null!;
+
+    /// <summary>
+    /// The work agents' path searches may do in one frame, in cells expanded (a long search across
+    /// the zoo expands about a thousand; each search also counts a few hundred for its set-up).
+    /// Requests past it wait for the next frames, nearest to <see cref="pathFocus"/> first.
+    /// </summary>
+    public int pathBudget { get; set; } = 24000;
+    /// <summary>Where waiting path requests are measured from; none: the main camera.</summary>
+    public Vector3? pathFocus { get; set; }
+    /// <summary>Agents' path requests waiting for a later frame's budget.</summary>
+    public int pendingPathRequests => queue?.Count ?? 0;
 
     /// <summary>Area names and costs of this grid.</summary>
     public NavAreaTable areas { get; } = new();
@@ -92,6 +104,7 @@ public sealed class NavGrid : Component
 
     /// <summary>Cells expanded by the last path search.</summary>
     public int lastSearchExpanded => _finder?.LastExpanded ?? 0;
+    internal long expandedTotal => _finder?.TotalExpanded ?? 0;
 
     protected internal override void Awake()
     {
@@ -103,6 +116,7 @@ public sealed class NavGrid : Component
         _finder = new NavPathfinder(this, _landmarks);
         _painter = new NavPainter(this);
         _points = new NavPointQueries(this, _finder);
+        queue = new NavPathQueue(this);
         Allocate();
     }
 
@@ -119,6 +133,7 @@ public sealed class NavGrid : Component
         _painter.SyncAreas();
         _painter.SyncObstacles();
         _landmarks.Step(Time.realtimeSinceStartup);
+        queue.Serve();
         NavAgentSimulator.Step(this, Time.deltaTime);
     }
 

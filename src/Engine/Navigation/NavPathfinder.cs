@@ -42,8 +42,9 @@ internal sealed class NavPathfinder
     int[] _turns = new int[128];
     float[] _stretchMax = new float[512];
 
-    /// <summary>Cells expanded by the last search (for the benchmark and tuning).</summary>
+    /// <summary>Cells expanded by the last search (for the benchmark and tuning), and by every search so far (for the path budget).</summary>
     public int LastExpanded { get; private set; }
+    public long TotalExpanded { get; private set; }
 
     public NavPathfinder(NavGrid g, NavLandmarks landmarks)
     {
@@ -97,6 +98,7 @@ internal sealed class NavPathfinder
             if (n == goal)
             {
                 LastExpanded = expanded;
+                TotalExpanded += expanded;
                 Reconstruct(goal);
                 return true;
             }
@@ -117,6 +119,7 @@ internal sealed class NavPathfinder
             if (r && u && NavGrid.Passable(eff[n + w + 1], mask)) Relax(n, gn, cn, n + w + 1, nx + 1, nz + 1, diagonal);
         }
         LastExpanded = expanded;
+        TotalExpanded += expanded;
         _cellCount = 0;
         return false;
     }
