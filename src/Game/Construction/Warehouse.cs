@@ -24,8 +24,6 @@ public partial class Warehouse : Draggable
     public List<Transform> RackPoints = new();
     /// <summary>Where the architect and his two workers stand when they wait at the warehouse.</summary>
     public List<Transform> CrewPoints = new();
-    /// <summary>Where the warehouse's chest stands, under the eave.</summary>
-    public Transform? ChestPoint;
 
     /// <summary>Raised when the warehouse was moved.</summary>
     public event Action? OnMovedEvent;

@@ -96,7 +96,6 @@ public static class BuildingTemplates
         // Where the architect and his workers wait: at the side of the bay.
         for (int i = 0; i < 3; i++)
             w.CrewPoints.Add(Kit.Marker(level, "CrewPoint" + i, new Vector3(-hx + 2.2f + i * 0.9f, 0.06f, hz - 1.2f), 180f));
-        w.ChestPoint = Kit.Marker(level, "ChestPoint", new Vector3(-hx + 1.1f, 0.06f, shedFront + 2.4f), 180f);
         // A few crates by the wall.
         Kit.Block(level, "Crate", new Vector3(hx - 1.2f, 0.06f, shedFront + 1.6f), new Vector3(0.8f, 0.8f, 0.8f), Palette.WoodLight, 15f);
         Kit.Block(level, "Crate", new Vector3(hx - 1.4f, 0.86f, shedFront + 1.6f), new Vector3(0.6f, 0.6f, 0.6f), Palette.WoodLight, 40f);

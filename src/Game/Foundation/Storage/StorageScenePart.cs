@@ -7,16 +7,20 @@ using Zoo.Game.Construction;
 namespace Zoo.Game.Foundation;
 
 /// <summary>
-/// Builds the warehouse's food racks and its chest at the places its template marks, and the few
-/// things lying about the zoo that a new player finds and picks up.
+/// Builds the warehouse's food racks at the places its template marks, the supply chest inside the
+/// gate, and the few things lying about the zoo that a new player finds and picks up.
 /// </summary>
 public static class StorageScenePart
 {
     public const int RackSlots = 6;
     public const int ChestSlots = 8;
-    public const string WarehouseChestKey = "WarehouseChest";
+    public const string SupplyChestKey = "SupplyChest";
+    public const string SupplyChestTitle = "PETI PERBEKALAN";
+    /// <summary>Beside the main path just inside the gate, its lid towards the path.</summary>
+    public static readonly Vector3 SupplyChestPosition = new(6.5f, 0f, 13.5f);
+    public const float SupplyChestYaw = 90f;
 
-    /// <summary>What the warehouse chest holds in a new game: the supplier's first delivery.</summary>
+    /// <summary>What the supply chest holds in a new game: the supplier's first delivery.</summary>
     public static readonly (string Key, int Count)[] ChestStart = { ("AyamPotong", 4), ("IkanSegar", 3), ("RamuanKekuatan", 1) };
 
     /// <summary>The one-time pickups of a new game: key, item, where it lies.</summary>
@@ -30,8 +34,9 @@ public static class StorageScenePart
     {
         BuildWarehouseRacks(zooRoot);
         var bag = zooRoot.gameObject.GetComponentInChildren<Inventory>(true);
-        var warehouse = zooRoot.gameObject.GetComponentInChildren<Warehouse>(true);
-        if (warehouse != null && warehouse.ChestPoint != null) Chest(warehouse.ChestPoint, WarehouseChestKey, "PETI GUDANG", bag);
+        var spot = new GameObject("SupplyChestSpot", zooRoot).transform;
+        spot.SetPositionAndRotation(SupplyChestPosition, Rotation.Yaw(SupplyChestYaw));
+        Chest(spot, SupplyChestKey, SupplyChestTitle, bag);
         var parent = new GameObject("Pickups", zooRoot).transform;
         foreach (var (key, itemKey, at) in Pickups)
         {
@@ -53,7 +58,7 @@ public static class StorageScenePart
         }
     }
 
-    /// <summary>A wooden chest with a lid and iron bands, keyed for the save, holding the starting content.</summary>
+    /// <summary>A wooden chest with a lid and iron bands, keyed for the save, holding the starting content; its lock on its -z side.</summary>
     public static SavedChest Chest(Transform parent, string key, string title, Inventory? bag)
     {
         var go = new GameObject("Chest_" + key, parent);
@@ -90,6 +95,8 @@ public static class StorageScenePart
         var rack = go.AddComponent<WarehouseFoodStorage>();
         rack.StorageKey = key;
         rack.Name = "RAK MAKANAN";
+        // The shelves open to the rack's back (its -z): that is where a keeper, or the player, stands.
+        rack.TakePoint = new Vector3(0f, 0f, -1.2f);
         for (int i = 0; i < slots; i++) rack.Items.Add(new InventoryItemSlot());
         var collider = go.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, 1f, 0f);

@@ -31,6 +31,13 @@ public partial class PlayerInteractionController : Component
     public float detectTime;
     bool _rode;
 
+    /// <summary>
+    /// Every layer but the volumes that are never offered: the footpath boxes and the pick and drag boxes
+    /// of placed objects stand over what lies on a path or inside a building's footprint, so a cast that
+    /// stopped at them would never reach the chest or the pickup there.
+    /// </summary>
+    static readonly int ProbeMask = ~Layers.GetMask("Road", "BuildingDragCollider", "BuildingDragScreen");
+
     const int OverlapCapacity = 64;
     static readonly Collider[] Overlaps = new Collider[OverlapCapacity];
 
@@ -72,7 +79,7 @@ public partial class PlayerInteractionController : Component
     /// <summary>One probe from a point along a direction.</summary>
     public void CheckInteraction(Vector3 position, Vector3 direction)
     {
-        int n = Physics.OverlapSphereNonAlloc(position, RayRadius, Overlaps, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        int n = Physics.OverlapSphereNonAlloc(position, RayRadius, Overlaps, ProbeMask, QueryTriggerInteraction.Collide);
         for (int i = 0; i < n; i++)
         {
             var col = Overlaps[i];
@@ -86,7 +93,7 @@ public partial class PlayerInteractionController : Component
         }
         Array.Clear(Overlaps, 0, n);
 
-        if (Physics.SphereCast(position, RayRadius, direction, out var hit, RayDistance, Physics.AllLayers, QueryTriggerInteraction.Collide)
+        if (Physics.SphereCast(position, RayRadius, direction, out var hit, RayDistance, ProbeMask, QueryTriggerInteraction.Collide)
             && hit.collider is { } found)
         {
             if (ReferenceEquals(found, LastCol)) return;
