@@ -2,15 +2,15 @@ namespace Zoo.Bench;
 
 /// <summary>
 /// Benchmarks, run by hand: <c>dotnet run -c Release --project bench -- [group ...] [runs]</c>.
-/// Groups: save, nav, frame, drag, bodies; none given runs them all. A number after "bodies" is a
-/// crowd size (several may follow); any other number sets the save benchmark's runs.
+/// Groups: save, nav, frame, drag, bodies, crowd; none given runs them all. A number after "bodies" or
+/// "crowd" is a crowd size (several may follow); any other number sets the save benchmark's runs.
 /// Each prints its median and 95th-percentile time and the aim it is held to. Two save campaigns run
 /// only when named: <c>killsave [N]</c> (N kills of a saving child process) and <c>damaged</c> (every kind
 /// of damaged or missing save through the real start-up); each ends with "&lt;mode&gt;: R rounds, L lost".
 /// </summary>
 public static class Program
 {
-    static readonly string[] Groups = { "save", "nav", "frame", "drag", "bodies" };
+    static readonly string[] Groups = { "save", "nav", "frame", "drag", "bodies", "crowd" };
 
     public static int Main(string[] args)
     {
@@ -26,7 +26,7 @@ public static class Program
         string? last = null;
         foreach (var arg in args)
         {
-            if (int.TryParse(arg, out int n) && last == "bodies" && n > 0) crowds.Add(n);
+            if (int.TryParse(arg, out int n) && last is "bodies" or "crowd" && n > 0) crowds.Add(n);
             else if (int.TryParse(arg, out n) && n > 10) runs = n;
             else if (Groups.Contains(arg.ToLowerInvariant())) chosen.Add(last = arg.ToLowerInvariant());
             else
@@ -43,6 +43,7 @@ public static class Program
         if (All("frame")) FrameBench.Run();
         if (All("drag")) DragBench.Run();
         if (All("bodies")) BodiesBench.Run(crowds.Count > 0 ? crowds : new List<int> { 100, 560, 2000 });
+        if (All("crowd")) CrowdBench.Run(crowds.Count > 0 ? crowds : new List<int> { 100, 500, 2000 });
         return 0;
     }
 }

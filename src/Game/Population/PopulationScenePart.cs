@@ -27,9 +27,7 @@ public static class PopulationScenePart
     public static Result Build(Transform zooRoot)
     {
         var root = new GameObject("Population", zooRoot).transform;
-        int layer = Layers.NameToLayer("Visitor");
-        // Visitors pass through each other (their agents keep them apart); their volumes never pair up.
-        if (layer >= 0) Physics.IgnoreLayerCollision(layer, layer);
+        IgnoreWhatVisitorsNeverTouch();
 
         var result = new Result();
         var managerGo = new GameObject("VisitorManager", root);
@@ -69,6 +67,22 @@ public static class PopulationScenePart
             building.CashierSpotStateBtn = StateButton(root);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Visitors' volumes are triggers: they pass through each other (their agents keep them apart) and
+    /// need to meet only doors, gates, chairs and the player. Pairing them with the ground, the paths,
+    /// the walls and the build-mode volumes they always stand in would cost every physics step.
+    /// </summary>
+    static void IgnoreWhatVisitorsNeverTouch()
+    {
+        int visitor = Layers.NameToLayer("Visitor");
+        if (visitor < 0) return;
+        foreach (var name in new[] { "Visitor", "Ground", "Road", "Wall", "Forest", "FakeTree_Side", "FakeTree_Top", "BuildingDragCollider", "BuildingDragScreen", "Animal" })
+        {
+            int other = Layers.NameToLayer(name);
+            if (other >= 0) Physics.IgnoreLayerCollision(visitor, other);
+        }
     }
 
     /// <summary>The counter's open/closed button at the bottom of the screen, hidden until the player serves.</summary>
