@@ -52,6 +52,7 @@ public static class FrameBench
                               $"collections during the run: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
             if (zoo.Warnings + zoo.Errors > 0)
                 Console.WriteLine($"  log: {zoo.Warnings} warnings, {zoo.Errors} errors; first: {zoo.FirstProblem}");
+            DriveBench.Run(zoo);
         }
         Console.WriteLine();
     }

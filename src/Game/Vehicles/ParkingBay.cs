@@ -46,4 +46,22 @@ public static class ParkingBay
         r.CastShadows = false;
         return r;
     }
+
+    /// <summary>
+    /// Makes a bay of lines painted by someone else (a building's truck bay): the spot goes on the bay's
+    /// marker, the lane reaches <paramref name="length"/> back from the marker's head line, and the given
+    /// lines light up when a car is parked.
+    /// </summary>
+    public static ParkingSpot Attach(Transform marker, Vector2 size, float behind, IEnumerable<MeshRenderer> lines)
+    {
+        var spot = marker.gameObject.AddComponent<ParkingSpot>();
+        spot.LaneImg.AddRange(lines);
+        var centre = new Vector3(0f, 1.8f, -behind);
+        spot.CheckBounds = new Bounds(centre, new Vector3(size.X, 4.6f, size.Y));
+        var zone = marker.gameObject.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = centre with { Y = 1.5f };
+        zone.size = new Vector3(size.X + 1f, 3f, size.Y + 1.5f);
+        return spot;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Construction;
 
 namespace Zoo.Game.Vehicles;
 
@@ -47,8 +48,24 @@ public static class VehiclesScenePart
             manager.Cars.Add(new CarReference { Key = entry.Key, Car = car.gameObject });
         }
 
+        WarehouseBay(zooRoot);
         RidingHud.Build(zooRoot);
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VehicleDemo.Variable))) root.gameObject.AddComponent<VehicleDemo>();
         return manager;
+    }
+
+    /// <summary>
+    /// The warehouse's truck bay: its painted lines become a parking spot whose lane reaches out past the
+    /// building's front, long enough for the truck; the warehouse hears the spot's parked event.
+    /// </summary>
+    static void WarehouseBay(Transform zooRoot)
+    {
+        var warehouse = zooRoot.gameObject.GetComponentInChildren<Warehouse>(includeInactive: true);
+        var marker = warehouse?.ParkingBay;
+        if (marker == null || marker.parent == null) return;
+        var lines = marker.parent.gameObject.GetComponentsInChildren<Zoo.Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Where(r => r.gameObject.name == "BayLine");
+        // From the head line (just ahead of the marker) 7 m back, so a truck fits nose to the door.
+        ParkingBay.Attach(marker, new Vector2(3.4f, 7f), 1.9f, lines);
     }
 }

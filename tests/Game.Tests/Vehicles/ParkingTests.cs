@@ -108,4 +108,21 @@ public class ParkingTests
         Assert.False(b.Spot.HasCar);
         Assert.Null(b.Spot.currentCar);
     }
+
+    [Fact]
+    public void The_warehouses_truck_bay_counts_the_truck_parked_nose_to_the_door_and_lights_its_lines()
+    {
+        using var game = Zoo.Game.Tests.Support.GameTestHost.StartMain();
+        game.Step(5);
+        var bay = Zoo.Game.Construction.BuildingManager.Instance!.MainWarehouse!.ParkingBay!;
+        var spot = bay.gameObject.GetComponent<ParkingSpot>()!;
+        Assert.Equal(3, spot.LaneImg.Count);
+        var truck = PlayerCarManager.Instance!.DefaultTruck!.GetComponent<CarController>()!;
+        truck.PlaceAt(bay.position - bay.forward * 1.9f, bay.rotation);
+        game.Step(2);
+        Assert.True(spot.valid);
+        Assert.True(spot.GetContainer(out var box));
+        Assert.Same(truck.Container, box);
+        Assert.All(spot.LaneImg, l => Assert.Equal(spot.CarValidColor, l.Color));
+    }
 }
