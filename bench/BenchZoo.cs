@@ -38,7 +38,8 @@ public sealed class BenchZoo : IDisposable
     string? _firstProblem;
     bool _disposed;
 
-    public BenchZoo()
+    /// <param name="change">When given, changes the busy zoo's record before it is stored (more things in the zoo).</param>
+    public BenchZoo(Action<GameData>? change = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "zoo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -58,6 +59,7 @@ public sealed class BenchZoo : IDisposable
         });
 
         var record = BusyZoo();
+        change?.Invoke(record);
         PlayerPrefs.SetString(GameData.DataName, record.ToJson());
 
         long start = Stopwatch.GetTimestamp();

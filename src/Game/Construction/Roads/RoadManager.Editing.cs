@@ -126,6 +126,9 @@ public partial class RoadManager
 
     // ---------------------------------------------------------------- selection
 
+    /// <summary>Selects a run as a tap on it would (road mode must be on).</summary>
+    public void Select(RoadSegment run) => SelectSegment(run, null, false);
+
     void SelectSegment(RoadSegment? segment, UIVirtualRoadDragTool? lastHandler, bool lastHandlerStart)
     {
         UnselectSegment(lastHandler);

@@ -65,7 +65,7 @@ public static class RoadModeScreen
         poor.SetContent(NotEnoughText, null);
         m.NotEnoughMoneyMenu = poor;
 
-        m.DragHandleTool = parent => Tool(parent, "RoadHandle", Knob, "\u25B2", 22f, new Color(0.2f, 0.25f, 0.22f));
+        m.DragHandleTool = parent => Tool(parent, "RoadHandle", Knob, "\u2191", 28f, new Color(0.2f, 0.25f, 0.22f));
         m.RoadAddTool = parent => Tool(parent, "RoadAdd", Plus, "+", 34f, new Color(0.25f, 0.16f, 0.05f));
         m.RoadScreenPrefab = parent => Overlay(parent, m.ValidColor);
         m.RoadSegmentPrefab = parent => new GameObject("RoadSegment", parent).AddComponent<RoadSegment>();
@@ -106,8 +106,10 @@ public static class RoadModeScreen
     {
         var go = new GameObject("RoadScreen", parent);
         var plane = new GameObject("Tint", go.transform);
+        // A thin box: it draws in the see-through pass from any side.
+        plane.transform.localScale = new Vector3(1f, 0.02f, 1f);
         var r = plane.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Plane;
+        r.Shape = PrimitiveShape.Cube;
         r.Color = tint;
         r.Unlit = true;
         r.CastShadows = false;

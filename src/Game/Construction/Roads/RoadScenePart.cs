@@ -21,6 +21,7 @@ public static class RoadScenePart
         var rig = zooRoot.Find("BuildModeCamera");
         if (rig != null && rig.gameObject.GetComponent<BuildModeCameraController>() is { } build) m.Cam = build.Cam;
         RoadModeScreen.Build(zooRoot, m);
+        RoadLaunchOptions.Apply(zooRoot, m);
         return m;
     }
 }

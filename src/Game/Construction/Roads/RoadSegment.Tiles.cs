@@ -109,6 +109,8 @@ public partial class RoadSegment
 
         for (int i = 0; i < L; i++) PlaceTile(i, L, d, s);
 
+        // Validity is read only by the overlay and by the valid points kept; a neighbour's redraw needs neither.
+        if (dragScreen == null && !checkValid) return;
         bool valid = IsValid(true);
         if (dragScreen != null && dragScreen.transform.childCount > 0
             && dragScreen.transform.GetChild(0).gameObject.GetComponent<MeshRenderer>() is { } tint && Manager != null)

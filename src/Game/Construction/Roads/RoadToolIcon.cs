@@ -31,6 +31,6 @@ public sealed class RoadToolIcon : Component
     {
         int quarter = (int)MathF.Round(degrees / 90f);
         quarter = ((quarter % 4) + 4) % 4;
-        return quarter switch { 0 => "\u25B2", 1 => "\u25C0", 2 => "\u25BC", _ => "\u25B6" };
+        return quarter switch { 0 => "\u2191", 1 => "\u2190", 2 => "\u2193", _ => "\u2192" };
     }
 }
