@@ -29,19 +29,20 @@ public class ConversationPlaythroughTests
             int grassBefore;
             using (var game = GameTestHost.StartMain(dataFolder: folder, stored: false))
             {
-                CloseFirstSettings(game);
+                var walk = new PlayerWalk(game);
+                walk.CloseFirstSettings();
                 var bag = Inventory.Instance!;
                 Assert.True(game.RunUntil(() => bag.Restored, 2f));
                 moneyBefore = GameData.Main!.Money;
                 grassBefore = bag.GetItemCountID("RumputGajah");
 
                 // Down the walkway, along the road side of the left parking to the shop's door, in to the counter.
-                WalkTo(game, new Vector3(0f, 0f, -19.5f));
-                WalkTo(game, new Vector3(Shop.X + 5.3f, 0f, -19.5f));
-                WalkTo(game, Shop + new Vector3(5.3f, 0f, 0f));
-                WalkTo(game, Shop + new Vector3(1.8f, 0f, 1.0f));
+                walk.WalkTo(new Vector3(0f, 0f, -19.5f));
+                walk.WalkTo(new Vector3(Shop.X + 5.3f, 0f, -19.5f));
+                walk.WalkTo(Shop + new Vector3(5.3f, 0f, 0f));
+                walk.WalkTo(Shop + new Vector3(1.8f, 0f, 1.0f));
                 var cashier = EngineObject.FindObjectsOfType<StoreCashier>().Single();
-                TurnTo(game, cashier.transform.position);
+                walk.TurnTo(cashier.transform.position);
                 Assert.True(game.RunUntil(() => game.Shows("BICARA"), 2f), "the interact button offers the talk");
 
                 game.Input.Tap(Key.F);
@@ -52,20 +53,20 @@ public class ConversationPlaythroughTests
                 Assert.True(MenuManager.Instance!.HasMenuShowed);
 
                 // Space reads on page by page until her answers come up.
-                ReadUntilAnswers(game, dm);
+                walk.ReadUntilAnswers(dm);
                 Assert.True(game.Shows("Jual apa saja di sini, Bu?"));
                 Assert.False(game.Shows("Stok rumput gajahku habis"));   // the bag holds elephant grass
-                game.Click(AnswerButton(dm, "Jual apa saja di sini, Bu?"));
-                ReadUntilAnswers(game, dm);
+                game.Click(PlayerWalk.AnswerButton(dm, "Jual apa saja di sini, Bu?"));
+                walk.ReadUntilAnswers(dm);
                 Assert.True(game.Shows("Rak tengah buat peralatan"));
                 game.Input.Tap(Key.Alpha3);                                 // "Oke, makasih, Bu."
-                Assert.True(game.RunUntil(() => !dm.DialoguePanelVisible, 20f, dt: 1f / 30f) || SkipOut(game, dm));
+                Assert.True(game.RunUntil(() => !dm.DialoguePanelVisible, 20f, dt: 1f / 30f) || walk.ReadToTheEnd(dm));
                 Assert.False(MenuManager.Instance.HasMenuShowed);
 
                 // The food shelf on the left of the door.
                 var food = EngineObject.FindObjectsOfType<Etalase>().Single(e => e.name == "Etalase_" + TokoSembako.FoodShelf);
-                WalkTo(game, food.transform.position + food.transform.forward * 1.3f);
-                TurnTo(game, food.transform.position);
+                walk.WalkTo(food.transform.position + food.transform.forward * 1.3f);
+                walk.TurnTo(food.transform.position);
                 Assert.True(game.RunUntil(() => game.Shows("BUKA"), 2f), "the interact button offers the shelf");
                 game.Input.Tap(Key.F);
                 Assert.True(game.RunUntil(() => game.Shows("Pakan Hewan"), 1f));
