@@ -12,9 +12,17 @@ namespace Zoo.Backend;
 /// one poll would be lost. The window therefore polls several times while it waits for the next
 /// frame and after drawing, and this pump keeps what each poll saw: every key pressed, every
 /// character typed, the wheel's travel, and each button that went down even if it is up again.
+/// A press and release within one poll leave no trace in the window's state at all; where the X
+/// server's own press count is at hand (<see cref="X11RawButtons"/>), a press it counted that the
+/// window never showed counts as a click, one poll later, once the window had its chance to show it.
 /// </summary>
-sealed class InputPump
+sealed class InputPump : IDisposable
 {
+    /// <summary>Polls a counted press waits for the window to show it before it counts as a click the window missed.</summary>
+    const int MatchPolls = 2;
+    /// <summary>Polls after which a press the window showed but the server never counted is forgotten.</summary>
+    const int ForgetPolls = 50;
+
     static readonly KeyboardKey[] RepeatKeys = { KeyboardKey.Backspace, KeyboardKey.Delete };
     static readonly (EngineMouse Ours, Raylib_cs.MouseButton Theirs)[] Buttons =
     {
@@ -28,6 +36,11 @@ sealed class InputPump
     readonly bool[] _down = new bool[3];
     readonly bool[] _wentDown = new bool[3];
     Vector2 _scroll;
+    readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    readonly int[] _rawPresses = new int[3];
+    // Presses the server counted minus presses the window showed, per button, and for how many polls.
+    readonly int[] _unmatched = new int[3];
+    readonly int[] _unmatchedAge = new int[3];
 
     /// <summary>Asks the window for its events and keeps what arrived.</summary>
     public void PollAndKeep()
@@ -56,11 +69,46 @@ sealed class InputPump
         _scroll += Raylib.GetMouseWheelMoveV();
         foreach (var (ours, theirs) in Buttons)
         {
+            int b = (int)ours;
             bool down = Raylib.IsMouseButtonDown(theirs);
-            if (Raylib.IsMouseButtonPressed(theirs) || (down && !_down[(int)ours])) _wentDown[(int)ours] = true;
-            _down[(int)ours] = down;
+            bool pressed = Raylib.IsMouseButtonPressed(theirs) || (down && !_down[b]);
+            if (pressed)
+            {
+                _wentDown[b] = true;
+                _unmatched[b]--;
+            }
+            _down[b] = down;
+        }
+        MatchServerPresses();
+    }
+
+    void MatchServerPresses()
+    {
+        if (_raw is null) return;
+        Array.Clear(_rawPresses);
+        _raw.Drain(_rawPresses);
+        // Presses elsewhere on the desktop are not the game's.
+        bool ours = Raylib.IsWindowFocused() && (Cursor.lockState == CursorLockMode.Locked || Raylib.IsCursorOnScreen());
+        for (int b = 0; b < 3; b++)
+        {
+            if (ours) _unmatched[b] += _rawPresses[b];
+            if (_unmatched[b] == 0) { _unmatchedAge[b] = 0; continue; }
+            _unmatchedAge[b]++;
+            if (_unmatched[b] > 0 && _unmatchedAge[b] >= MatchPolls)
+            {
+                _wentDown[b] = true;
+                _unmatched[b]--;
+                _unmatchedAge[b] = 0;
+            }
+            else if (_unmatched[b] < 0 && _unmatchedAge[b] >= ForgetPolls)
+            {
+                _unmatched[b] = 0;
+                _unmatchedAge[b] = 0;
+            }
         }
     }
+
+    public void Dispose() => _raw?.Dispose();
 
     /// <summary>Hands what was kept to the frame and starts collecting afresh.</summary>
     public void Fill(InputFrame f)

@@ -214,6 +214,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         if (!IsOpen) return;
         Renderer.Dispose();
         Painter.Dispose();
+        _pump.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
         if (Current == this) Current = null;
