@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Vehicles;
 
@@ -36,11 +37,8 @@ public static class CarIcons
     /// <summary>RGBA pixels, rows from the top, of every part under <paramref name="model"/>.</summary>
     internal static byte[] Draw(Transform model, Color badge)
     {
-        int n = Size * Super;
-        var colour = new Vector3[n * n];
-        var depth = new float[n * n];
-        var filled = new bool[n * n];
-        Array.Fill(depth, float.MaxValue);
+        var raster = new IconRaster(Size, Super);
+        int n = raster.N;
         var view = Quaternion.Normalize(Rotation.Euler(20f, 0f, 0f) * Rotation.Yaw(-130f));
         Matrix4x4.Invert(model.localToWorldMatrix, out var toModel);
 
@@ -82,78 +80,28 @@ public static class CarIcons
             normal = Vector3.Normalize(normal);
             if (normal.Z > 0f) normal = -normal;
             float lit = 0.42f + 0.62f * MathF.Max(0f, Vector3.Dot(normal, Light)) + 0.1f * MathF.Max(0f, -normal.Z);
-            Fill(Screen(a), Screen(b), Screen(c), a.Z, b.Z, c.Z, rgb * lit);
+            var shade = rgb * lit;
+            raster.Triangle(Screen(a), Screen(b), Screen(c), a.Z, b.Z, c.Z, shade, shade, shade);
         }
 
-        void Fill(Vector2 a, Vector2 b, Vector2 c, float za, float zb, float zc, Vector3 shade)
-        {
-            float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-            if (MathF.Abs(area) < 1e-6f) return;
-            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-            int x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-            int y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
-            float inv = 1f / area;
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                {
-                    float px = x + 0.5f, py = y + 0.5f;
-                    float w0 = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) * inv;
-                    float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) * inv;
-                    float w2 = 1f - w0 - w1;
-                    if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
-                    float z = w0 * za + w1 * zb + w2 * zc;
-                    int i = y * n + x;
-                    if (z >= depth[i]) continue;
-                    depth[i] = z;
-                    filled[i] = true;
-                    colour[i] = shade;
-                }
-        }
-
-        return Compose(colour, filled, n, badge, Screen(Vector3.Transform(Vector3.Zero, view)).Y);
+        return Compose(raster, badge, Screen(Vector3.Transform(Vector3.Zero, view)).Y);
     }
 
     /// <summary>The badge, the shadow under the wheels, the car with a dark outline; then down to the final size.</summary>
-    static byte[] Compose(Vector3[] colour, bool[] filled, int n, Color badge, float ground)
+    static byte[] Compose(IconRaster raster, Color badge, float ground)
     {
+        int n = raster.N;
         var bg = new Vector3(badge.R, badge.G, badge.B);
-        var outline = new Vector3(0.1f, 0.1f, 0.12f);
-        int o = Super * 2;
-        var px = new byte[Size * Size * 4];
         float radius = n * 0.16f;
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                var sum = Vector3.Zero;
-                float cover = 0f;
-                for (int sy = 0; sy < Super; sy++)
-                    for (int sx = 0; sx < Super; sx++)
-                    {
-                        int X = x * Super + sx, Y = y * Super + sy;
-                        if (!InRoundedSquare(X + 0.5f, Y + 0.5f, n, radius)) continue;
-                        cover += 1f;
-                        int i = Y * n + X;
-                        Vector3 c;
-                        if (filled[i]) c = Vector3.Clamp(colour[i], Vector3.Zero, Vector3.One);
-                        else if (Near(filled, n, X, Y, o)) c = outline;
-                        else
-                        {
-                            c = Vector3.Lerp(Vector3.Lerp(bg, Vector3.One, 0.22f), bg, Y / (float)n);
-                            float sdx = (X - n * 0.5f) / (n * 0.42f), sdy = (Y - ground) / (n * 0.06f);
-                            float shadow = sdx * sdx + sdy * sdy;
-                            if (shadow < 1f) c *= 0.7f + 0.3f * shadow;
-                        }
-                        sum += c;
-                    }
-                int k = (y * Size + x) * 4;
-                var avg = cover > 0 ? sum / cover : Vector3.Zero;
-                px[k] = (byte)(Math.Clamp(avg.X, 0f, 1f) * 255f);
-                px[k + 1] = (byte)(Math.Clamp(avg.Y, 0f, 1f) * 255f);
-                px[k + 2] = (byte)(Math.Clamp(avg.Z, 0f, 1f) * 255f);
-                px[k + 3] = (byte)(cover / (Super * Super) * 255f);
-            }
-        return px;
+        return raster.Resolve(new Vector3(0.1f, 0.1f, 0.12f), Super * 2, (X, Y) =>
+        {
+            if (!InRoundedSquare(X + 0.5f, Y + 0.5f, n, radius)) return null;
+            var c = Vector3.Lerp(Vector3.Lerp(bg, Vector3.One, 0.22f), bg, Y / (float)n);
+            float sdx = (X - n * 0.5f) / (n * 0.42f), sdy = (Y - ground) / (n * 0.06f);
+            float shadow = sdx * sdx + sdy * sdy;
+            if (shadow < 1f) c *= 0.7f + 0.3f * shadow;
+            return c;
+        });
     }
 
     static bool InRoundedSquare(float x, float y, int n, float r)
@@ -161,17 +109,6 @@ public static class CarIcons
         float dx = MathF.Max(0f, MathF.Max(r - x, x - (n - r)));
         float dy = MathF.Max(0f, MathF.Max(r - y, y - (n - r)));
         return dx * dx + dy * dy <= r * r;
-    }
-
-    static bool Near(bool[] filled, int n, int X, int Y, int o)
-    {
-        for (int dy = -o; dy <= o; dy += Super)
-            for (int dx = -o; dx <= o; dx += Super)
-            {
-                int xx = X + dx, yy = Y + dy;
-                if (xx >= 0 && yy >= 0 && xx < n && yy < n && filled[yy * n + xx]) return true;
-            }
-        return false;
     }
 
     static bool ShownUnder(Transform t, Transform root)

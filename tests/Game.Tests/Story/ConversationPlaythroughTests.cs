@@ -6,7 +6,6 @@ using Zoo.Game.Phone;
 using Zoo.Game.Player;
 using Zoo.Game.Story;
 using Zoo.Game.Tests.Support;
-using static Zoo.Game.Tests.Support.PlayerSteps;
 
 namespace Zoo.Game.Tests.Story;
 

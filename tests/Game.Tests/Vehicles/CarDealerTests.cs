@@ -7,7 +7,6 @@ using Zoo.Game.Phone;
 using Zoo.Game.Story;
 using Zoo.Game.Tests.Support;
 using Zoo.Game.Vehicles;
-using static Zoo.Game.Tests.Support.PlayerSteps;
 
 namespace Zoo.Game.Tests.Vehicles;
 
@@ -91,7 +90,7 @@ public class CarDealerTests
         var dm = DialogueManager.Instance!;
         Dealer.SelectCar(Index("Jeep"));
         Assert.True(game.RunUntil(() => game.Shows("Jip Petualang, harganya 120.000.000 Tm"), 6f));
-        SkipOut(game, dm);
+        new PlayerWalk(game).ReadToTheEnd(dm);
 
         CarBuyMenu.Instance!.Open();
         game.Step(2);

@@ -22,11 +22,7 @@ public class DrivingPlaythroughTests : IDisposable
     GameTestHost NewGame()
     {
         var game = GameTestHost.StartMain(stored: false, dataFolder: _folder);
-        game.Run(0.6f);
-        var menu = EngineObject.FindAnyObjectOfType<UserSettingsMenu>()!;
-        game.Click(menu.PopupMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_Simpan"));
-        game.Step(3);
-        Assert.False(MenuManager.Instance!.HasMenuShowed);
+        new PlayerWalk(game).CloseFirstSettings();
         return game;
     }
 
@@ -100,16 +96,17 @@ public class DrivingPlaythroughTests : IDisposable
         {
             var dealer = EngineObject.FindObjectsOfType<Zoo.Game.Story.CarDealer>().Single();
             var dm = Zoo.Game.Story.DialogueManager.Instance!;
-            PlayerSteps.WalkTo(game, new Vector3(0.5f, 0f, -13f));
-            PlayerSteps.WalkTo(game, dealer.transform.position + new Vector3(-1.2f, 0f, 0f));
-            PlayerSteps.TurnTo(game, dealer.transform.position);
+            var walk = new PlayerWalk(game);
+            walk.WalkTo(new Vector3(0.5f, 0f, -13f));
+            walk.WalkTo(dealer.transform.position + new Vector3(-1.2f, 0f, 0f));
+            walk.TurnTo(dealer.transform.position);
             Assert.True(game.RunUntil(() => game.Shows("BICARA"), 2f), "the dealer offers a talk");
             game.Input.Tap(Key.F);
             Assert.True(game.RunUntil(() => game.Shows("Om Heru"), 3f));
-            PlayerSteps.ReadUntilAnswers(game, dm);
-            game.Click(PlayerSteps.AnswerButton(dm, "Boleh lihat mobil yang dijual?"));
+            walk.ReadUntilAnswers(dm);
+            game.Click(PlayerWalk.AnswerButton(dm, "Boleh lihat mobil yang dijual?"));
             var shop = Zoo.Game.Phone.CarBuyMenu.Instance!;
-            Assert.True(game.RunUntil(() => shop.Showed, 1f) || PlayerSteps.SkipOut(game, dm) && game.RunUntil(() => shop.Showed, 1f), "the shop opens");
+            Assert.True(game.RunUntil(() => shop.Showed, 1f) || walk.ReadToTheEnd(dm) && game.RunUntil(() => shop.Showed, 1f), "the shop opens");
             Assert.True(game.Shows("35.000.000 Tm"));
 
             int city = shop.Cars.FindIndex(c => c.Key == "CityCar");
@@ -118,9 +115,9 @@ public class DrivingPlaythroughTests : IDisposable
             game.Click(shop.BuyConfirmationMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_BELI"));
             Assert.Equal(75_000_000, GameData.Main!.Money);
             Assert.True(game.RunUntil(() => game.Shows("harganya 35.000.000 Tm"), 4f), "the dealer names the price");
-            PlayerSteps.ReadUntilAnswers(game, dm);
-            game.Click(PlayerSteps.AnswerButton(dm, "Jadi, Om. Saya ambil!"));
-            Assert.True(PlayerSteps.SkipOut(game, dm));
+            walk.ReadUntilAnswers(dm);
+            game.Click(PlayerWalk.AnswerButton(dm, "Jadi, Om. Saya ambil!"));
+            Assert.True(walk.ReadToTheEnd(dm));
             game.Step(3);
 
             Assert.Equal(40_000_000, GameData.Main.Money);

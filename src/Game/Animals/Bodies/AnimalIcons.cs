@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Animals;
 
@@ -35,11 +36,8 @@ public static class AnimalIcons
     /// <summary>RGBA pixels, rows from the top.</summary>
     internal static byte[] Draw(AnimalBodyDesign design, Color background)
     {
-        int n = Size * Super;
-        var color = new Vector3[n * n];
-        var depth = new float[n * n];
-        var filled = new bool[n * n];
-        Array.Fill(depth, float.MaxValue);
+        var raster = new IconRaster(Size, Super);
+        int n = raster.N;
 
         // Turned so the head points right and a little towards the viewer, seen from slightly above; long
         // low animals are turned further towards the viewer and seen more from above, so they fill the badge.
@@ -84,33 +82,7 @@ public static class AnimalIcons
                 shade[i] = new Vector3(c[i].R, c[i].G, c[i].B) * lit;
             }
             for (int k = 0; k + 2 < t.Length; k += 3)
-                Triangle(s[t[k]], s[t[k + 1]], s[t[k + 2]], p[t[k]].Z, p[t[k + 1]].Z, p[t[k + 2]].Z, shade[t[k]], shade[t[k + 1]], shade[t[k + 2]]);
-        }
-
-        void Triangle(Vector2 a, Vector2 b, Vector2 c, float za, float zb, float zc, Vector3 ca, Vector3 cb, Vector3 cc)
-        {
-            float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-            if (MathF.Abs(area) < 1e-6f) return;
-            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-            int x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-            int y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
-            float inv = 1f / area;
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                {
-                    float px = x + 0.5f, py = y + 0.5f;
-                    float w0 = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) * inv;
-                    float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) * inv;
-                    float w2 = 1f - w0 - w1;
-                    if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
-                    float z = w0 * za + w1 * zb + w2 * zc;
-                    int i = y * n + x;
-                    if (z >= depth[i]) continue;
-                    depth[i] = z;
-                    filled[i] = true;
-                    color[i] = ca * w0 + cb * w1 + cc * w2;
-                }
+                raster.Triangle(s[t[k]], s[t[k + 1]], s[t[k + 2]], p[t[k]].Z, p[t[k + 1]].Z, p[t[k + 2]].Z, shade[t[k]], shade[t[k + 1]], shade[t[k + 2]]);
         }
 
         // The badge, the shadow, the animal with an outline, then down to the final size.
@@ -118,53 +90,16 @@ public static class AnimalIcons
         var rim = Vector3.Lerp(bg, Vector3.One, 0.45f);
         var outline = new Vector3(0.13f, 0.1f, 0.08f);
         float feet = ToScreen(Vector3.Transform(new Vector3(0, design.BoundsMin.Y, 0), view)).Y;
-        int o = Super * 2;
-        var px = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                var sum = Vector3.Zero;
-                float cover = 0f;
-                for (int sy = 0; sy < Super; sy++)
-                    for (int sx = 0; sx < Super; sx++)
-                    {
-                        int X = x * Super + sx, Y = y * Super + sy;
-                        float dxc = X + 0.5f - n * 0.5f, dyc = Y + 0.5f - n * 0.5f;
-                        float r = MathF.Sqrt(dxc * dxc + dyc * dyc) / (n * 0.5f);
-                        if (r > 1f) continue;
-                        cover += 1f;
-                        int i = Y * n + X;
-                        Vector3 c;
-                        if (filled[i]) c = Vector3.Clamp(color[i], Vector3.Zero, Vector3.One);
-                        else if (NearFilled(X, Y)) c = outline;
-                        else
-                        {
-                            c = r > 0.93f ? rim : Vector3.Lerp(Vector3.Lerp(bg, Vector3.One, 0.18f), bg, r);
-                            float sdx = (X - n * 0.5f) / (n * 0.36f), sdy = (Y - feet) / (n * 0.045f);
-                            float shadow = sdx * sdx + sdy * sdy;
-                            if (shadow < 1f) c *= 0.72f + 0.28f * shadow;
-                        }
-                        sum += c;
-                    }
-                int k = (y * Size + x) * 4;
-                float s = Super * Super;
-                var avg = cover > 0 ? sum / cover : Vector3.Zero;
-                px[k] = (byte)(Math.Clamp(avg.X, 0f, 1f) * 255f);
-                px[k + 1] = (byte)(Math.Clamp(avg.Y, 0f, 1f) * 255f);
-                px[k + 2] = (byte)(Math.Clamp(avg.Z, 0f, 1f) * 255f);
-                px[k + 3] = (byte)(cover / s * 255f);
-            }
-        return px;
-
-        bool NearFilled(int X, int Y)
+        return raster.Resolve(outline, Super * 2, (X, Y) =>
         {
-            for (int dy = -o; dy <= o; dy += Super)
-                for (int dx = -o; dx <= o; dx += Super)
-                {
-                    int xx = X + dx, yy = Y + dy;
-                    if (xx >= 0 && yy >= 0 && xx < n && yy < n && filled[yy * n + xx]) return true;
-                }
-            return false;
-        }
+            float dxc = X + 0.5f - n * 0.5f, dyc = Y + 0.5f - n * 0.5f;
+            float r = MathF.Sqrt(dxc * dxc + dyc * dyc) / (n * 0.5f);
+            if (r > 1f) return null;
+            var c = r > 0.93f ? rim : Vector3.Lerp(Vector3.Lerp(bg, Vector3.One, 0.18f), bg, r);
+            float sdx = (X - n * 0.5f) / (n * 0.36f), sdy = (Y - feet) / (n * 0.045f);
+            float shadow = sdx * sdx + sdy * sdy;
+            if (shadow < 1f) c *= 0.72f + 0.28f * shadow;
+            return c;
+        });
     }
 }

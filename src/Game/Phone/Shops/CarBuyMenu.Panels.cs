@@ -13,7 +13,7 @@ public partial class CarBuyMenu
 
     protected override void Update()
     {
-        if (!Showed || Input.KeyboardCaptured || !Shown(BuyConfirmationMenu) || Shown(NotEnoughCoinMenu)) return;
+        if (!Showed || Input.KeyboardCaptured || !ShopUi.Shown(BuyConfirmationMenu) || ShopUi.Shown(NotEnoughCoinMenu)) return;
         if (Input.GetKeyDown(Key.Enter)) TryBuyCar();
     }
 
@@ -23,7 +23,7 @@ public partial class CarBuyMenu
         var holder = ScreenStyle.Holder(canvas.transform, "CarBuyMenu");
         var m = holder.gameObject.AddComponent<CarBuyMenu>();
 
-        var shop = Popup(holder.transform, "CarMenu", new Vector2(1040, 470));
+        var shop = ShopUi.Popup(holder.transform, "CarMenu", new Vector2(1040, 470));
         ScreenStyle.TitleLabel(shop.transform, "Dealer Mobil Nusantara");
         var sub = Ui.Label(shop.transform, "Hint", "Pilih mobil untuk melihat harganya", 18f, TextAlign.MiddleCenter, ScreenStyle.MutedText)
             .At(UiRect.Anchor.Top, new Vector2(0, 66), new Vector2(900, 24));
@@ -41,7 +41,7 @@ public partial class CarBuyMenu
         shop.GetComponent<PopupMenu>()!.OnClosed.AddListener(m.Close);
 
         m.BuyConfirmationMenu = Confirmation(holder.transform, m).gameObject;
-        m.NotEnoughCoinMenu = Notice(holder.transform, "NotEnoughCoinMenu", "Uang Tidak Cukup", "Uangmu belum cukup untuk membeli mobil ini.").gameObject;
+        m.NotEnoughCoinMenu = ShopUi.Notice(holder.transform, "NotEnoughCoinMenu", "Uang Tidak Cukup", "Uangmu belum cukup untuk membeli mobil ini.").gameObject;
         foreach (var panel in new[] { m.CarMenu, m.BuyConfirmationMenu, m.NotEnoughCoinMenu }) panel.SetActive(false);
         return m;
     }
@@ -49,7 +49,7 @@ public partial class CarBuyMenu
     /// <summary>The confirmation: child 0 the picture, 1/0 the version, 2/0 the kind, 3/0 the price; then the title and the buttons.</summary>
     static Image Confirmation(Transform parent, CarBuyMenu m)
     {
-        var card = Popup(parent, "BuyConfirmationMenu", new Vector2(600, 440));
+        var card = ShopUi.Popup(parent, "BuyConfirmationMenu", new Vector2(600, 440));
         var frame = Ui.Panel(card.transform, "Picture", Color.White, 16f).At(UiRect.Anchor.TopLeft, new Vector2(36, 96), new Vector2(200, 200));
         frame.raycastTarget = false;
         Row(card.transform, "Variant", "Versi", 104);
@@ -58,7 +58,7 @@ public partial class CarBuyMenu
         price.color = ScreenStyle.Title;
         price.fontSize = 26f;
         ScreenStyle.TitleLabel(card.transform, "Beli Mobil Ini?");
-        var back = ScreenStyle.BottomButton(card.transform, "BATAL", () => SetActive(m.BuyConfirmationMenu, false), ScreenStyle.Secondary, 180f);
+        var back = ScreenStyle.BottomButton(card.transform, "BATAL", () => ShopUi.SetActive(m.BuyConfirmationMenu, false), ScreenStyle.Secondary, 180f);
         back.At(UiRect.Anchor.Bottom, new Vector2(-104, -24), new Vector2(180, 56));
         var buy = ScreenStyle.BottomButton(card.transform, "BELI", m.TryBuyCar, ScreenStyle.Primary, 180f);
         buy.At(UiRect.Anchor.Bottom, new Vector2(104, -24), new Vector2(180, 56));
@@ -75,24 +75,6 @@ public partial class CarBuyMenu
         var cap = Ui.Label(row.transform, "Caption", caption, 17f, TextAlign.TopLeft, ScreenStyle.MutedText).At(UiRect.Anchor.TopLeft, Vector2.Zero, new Vector2(300, 22));
         cap.wrap = false;
         return value;
-    }
-
-    static Image Popup(Transform parent, string name, Vector2 size)
-    {
-        var card = ScreenStyle.CardPanel(parent, name, size);
-        card.gameObject.AddComponent<PopupMenu>();
-        return card;
-    }
-
-    static Image Notice(Transform parent, string name, string title, string text)
-    {
-        var card = Popup(parent, name, new Vector2(520, 250));
-        card.outlineColor = new Color(1f, 0.55f, 0.4f, 0.45f);
-        ScreenStyle.TitleLabel(card.transform, title);
-        Ui.Label(card.transform, "Text", text, 22f, TextAlign.MiddleCenter, ScreenStyle.Text).At(UiRect.Anchor.Top, new Vector2(0, 76), new Vector2(460, 80));
-        var go = card.gameObject;
-        ScreenStyle.BottomButton(card.transform, "OK", () => go.SetActive(false), ScreenStyle.Secondary, 160f);
-        return card;
     }
 
     /// <summary>One car: the picture frame (child 0, its picture child 0/0), the name (1), the price (2); the slot is the button.</summary>

@@ -44,8 +44,8 @@ public partial class CarBuyMenu : MenuController
 
     public override bool CloseByBack()
     {
-        if (Shown(NotEnoughCoinMenu)) NotEnoughCoinMenu!.SetActive(false);
-        else if (Shown(BuyConfirmationMenu)) BuyConfirmationMenu!.SetActive(false);
+        if (ShopUi.Shown(NotEnoughCoinMenu)) NotEnoughCoinMenu!.SetActive(false);
+        else if (ShopUi.Shown(BuyConfirmationMenu)) BuyConfirmationMenu!.SetActive(false);
         else Close();
         return true;
     }
@@ -86,10 +86,10 @@ public partial class CarBuyMenu : MenuController
     /// <summary>Rebuilds the list from the owned cars of now and opens the shop.</summary>
     public void Open()
     {
-        ClearList();
+        ShopUi.ClearList(CarListContainer);
         for (int i = 0; i < Cars.Count; i++) AddSlot(Cars[i], i);
-        SetActive(BuyConfirmationMenu, false);
-        SetActive(NotEnoughCoinMenu, false);
+        ShopUi.SetActive(BuyConfirmationMenu, false);
+        ShopUi.SetActive(NotEnoughCoinMenu, false);
         ShowScreen(ref Showed, CarMenu);
     }
 
@@ -105,8 +105,8 @@ public partial class CarBuyMenu : MenuController
             picture.sprite = icon;
             picture.color = owned || car.ComingSoon ? new Color(0f, 0f, 0f, 0.5f) : Color.White;
         }
-        SetText(t.GetChild(1), car.Name);
-        SetText(t.GetChild(2), owned ? SoldOut : car.ComingSoon ? ComingSoonLabel : car.Price.ToRupiah());
+        ShopUi.SetText(t.GetChild(1), car.Name);
+        ShopUi.SetText(t.GetChild(2), owned ? SoldOut : car.ComingSoon ? ComingSoonLabel : car.Price.ToRupiah());
         slot.onClick.RemoveAllListeners();
         if (car.ComingSoon) slot.onClick.AddListener(() => ComingSoonMenu.Instance?.Show(icon, car.Name, ComingSoonKind, ComingSoonNote));
         else if (!owned) slot.onClick.AddListener(() => SelectCar(index));
@@ -133,9 +133,9 @@ public partial class CarBuyMenu : MenuController
             picture.sprite = IconOf(car);
             picture.color = Color.White;
         }
-        SetText(t.GetChild(1).GetChild(0), car.Variant);
-        SetText(t.GetChild(2).GetChild(0), car.Type);
-        SetText(t.GetChild(3).GetChild(0), car.Price.ToRupiah());
+        ShopUi.SetText(t.GetChild(1).GetChild(0), car.Variant);
+        ShopUi.SetText(t.GetChild(2).GetChild(0), car.Type);
+        ShopUi.SetText(t.GetChild(3).GetChild(0), car.Price.ToRupiah());
         panel.SetActive(true);
     }
 
@@ -148,43 +148,21 @@ public partial class CarBuyMenu : MenuController
         if (CurrentSelectedCar < 0 || CurrentSelectedCar >= Cars.Count) return;
         if (!(GameMoney.Instance >= Cars[CurrentSelectedCar].Price))
         {
-            SetActive(NotEnoughCoinMenu, true);
+            ShopUi.SetActive(NotEnoughCoinMenu, true);
             return;
         }
         OnCarPurchased?.Invoke(CurrentSelectedCar);
         CloseScreen(ref Showed, CarMenu);
-        SetActive(BuyConfirmationMenu, false);
+        ShopUi.SetActive(BuyConfirmationMenu, false);
     }
 
     /// <summary>Closes the shop without a purchase.</summary>
     public void Close()
     {
-        SetActive(BuyConfirmationMenu, false);
-        SetActive(NotEnoughCoinMenu, false);
+        ShopUi.SetActive(BuyConfirmationMenu, false);
+        ShopUi.SetActive(NotEnoughCoinMenu, false);
         if (!CloseScreen(ref Showed, CarMenu)) return;
         OnClosed?.Invoke();
     }
 
-    void ClearList()
-    {
-        if (CarListContainer == null) return;
-        for (int i = CarListContainer.childCount - 1; i >= 0; i--)
-        {
-            var child = CarListContainer.GetChild(i).gameObject;
-            child.SetActive(false);
-            Destroy(child);
-        }
-    }
-
-    static bool Shown(GameObject? go) => go != null && go.activeSelf;
-
-    static void SetActive(GameObject? go, bool on)
-    {
-        if (go != null && go.activeSelf != on) go.SetActive(on);
-    }
-
-    static void SetText(Transform t, string text)
-    {
-        if (t.gameObject.GetComponent<Label>() is { } l) l.text = text ?? "";
-    }
 }

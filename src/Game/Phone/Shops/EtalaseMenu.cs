@@ -73,7 +73,7 @@ public partial class EtalaseMenu : MenuController
         if (InteractionMenu != null) InteractionMenu.SetActive(false);
         CurrentEtalase = etalase;
 
-        ClearList();
+        ShopUi.ClearList(ListContainer);
         if (TitleText != null) TitleText.text = string.IsNullOrEmpty(etalase.Name) ? DefaultTitle : etalase.Name;
         for (int i = 0; i < etalase.Items.Count; i++)
         {
@@ -106,8 +106,8 @@ public partial class EtalaseMenu : MenuController
             icon.sprite = item.Icon;
             icon.color = item.Icon is null ? Color.Clear : Color.White;
         }
-        SetText(t.GetChild(1), item.Name);
-        SetText(t.GetChild(2), item.ComingSoon ? ComingSoonLabel : item.Price.ToRupiah());
+        ShopUi.SetText(t.GetChild(1), item.Name);
+        ShopUi.SetText(t.GetChild(2), item.ComingSoon ? ComingSoonLabel : item.Price.ToRupiah());
         slot.onClick.RemoveAllListeners();
         if (item.ComingSoon) slot.onClick.AddListener(() => ShowComingSoon(item));
         else slot.onClick.AddListener(() => Buy(id));
@@ -126,8 +126,8 @@ public partial class EtalaseMenu : MenuController
         if (items is null || id < 0 || id >= items.Count || items[id] is not { } item) return;
         CurrentItemBuyCount = 1;
         CurrentSelectedItem = item;
-        SetActive(Menu, false);
-        SetActive(ItemBuyMenu, true);
+        ShopUi.SetActive(Menu, false);
+        ShopUi.SetActive(ItemBuyMenu, true);
         if (BuyIcon != null)
         {
             BuyIcon.sprite = item.Icon;
@@ -136,8 +136,8 @@ public partial class EtalaseMenu : MenuController
         if (BuyNameText != null) BuyNameText.text = item.Name;
         if (BuyPriceText != null) BuyPriceText.text = item.Price.ToRupiah();
         bool several = AllowsSeveral(item);
-        SetActive(QuantityGroup, several);
-        SetActive(TotalGroup, several);
+        ShopUi.SetActive(QuantityGroup, several);
+        ShopUi.SetActive(TotalGroup, several);
         if (BuyDescriptionText != null)
         {
             BuyDescriptionText.text = item.Description ?? "";
@@ -180,7 +180,7 @@ public partial class EtalaseMenu : MenuController
     {
         if (CurrentSelectedItem is null) return;
         if (GameMoney.Instance >= Total(CurrentSelectedItem, CurrentItemBuyCount)) OnBuyItemConfirm();
-        else SetActive(NotEnoughMoneyMenu, true);
+        else ShopUi.SetActive(NotEnoughMoneyMenu, true);
     }
 
     /// <summary>Puts the items into the bag and takes the money, both or neither; then closes and tells the missions.</summary>
@@ -190,18 +190,18 @@ public partial class EtalaseMenu : MenuController
         if (item is null) return;
         int count = CurrentItemBuyCount;
         long total = Total(item, count);
-        SetActive(Menu, false);
-        SetActive(ItemBuyMenu, false);
+        ShopUi.SetActive(Menu, false);
+        ShopUi.SetActive(ItemBuyMenu, false);
 
         if (!(GameMoney.Instance >= total))
         {
-            SetActive(NotEnoughMoneyMenu, true);
+            ShopUi.SetActive(NotEnoughMoneyMenu, true);
             return;
         }
         var bag = Inventory.Instance;
         if (bag == null || !bag.Insert(item, count))
         {
-            SetActive(InventoryFullMenu, true);
+            ShopUi.SetActive(InventoryFullMenu, true);
             return;
         }
         GameMoney.Instance!.TakeMoney(total);
@@ -225,7 +225,7 @@ public partial class EtalaseMenu : MenuController
     {
         yield return null;
         _closing = null;
-        if (!Shown(ItemBuyMenu) && !Shown(Menu) && !Shown(InventoryFullMenu) && !Shown(NotEnoughMoneyMenu)) Close();
+        if (!ShopUi.Shown(ItemBuyMenu) && !ShopUi.Shown(Menu) && !ShopUi.Shown(InventoryFullMenu) && !ShopUi.Shown(NotEnoughMoneyMenu)) Close();
     }
 
     /// <summary>Closes everything and gives the interaction controls back as they were.</summary>
@@ -234,33 +234,11 @@ public partial class EtalaseMenu : MenuController
         bool wasOpen = Showed;
         CurrentEtalase = null;
         CloseScreen(ref Showed, null);
-        SetActive(Menu, false);
-        SetActive(ItemBuyMenu, false);
-        SetActive(NotEnoughMoneyMenu, false);
-        SetActive(InventoryFullMenu, false);
+        ShopUi.SetActive(Menu, false);
+        ShopUi.SetActive(ItemBuyMenu, false);
+        ShopUi.SetActive(NotEnoughMoneyMenu, false);
+        ShopUi.SetActive(InventoryFullMenu, false);
         if (wasOpen && InteractionMenu != null) InteractionMenu.SetActive(lastInteractionMenuVisible);
     }
 
-    void ClearList()
-    {
-        if (ListContainer == null) return;
-        for (int i = ListContainer.childCount - 1; i >= 0; i--)
-        {
-            var child = ListContainer.GetChild(i).gameObject;
-            child.SetActive(false);
-            Destroy(child);
-        }
-    }
-
-    static bool Shown(GameObject? go) => go != null && go.activeSelf;
-
-    static void SetActive(GameObject? go, bool on)
-    {
-        if (go != null && go.activeSelf != on) go.SetActive(on);
-    }
-
-    static void SetText(Transform t, string text)
-    {
-        if (t.gameObject.GetComponent<Label>() is { } l) l.text = text;
-    }
 }
