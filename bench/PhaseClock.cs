@@ -11,8 +11,9 @@ namespace Zoo.Bench;
 public sealed class PhaseClock
 {
     public readonly double[] Ms = new double[4];
+    public readonly long[] Bytes = new long[4];
     public static readonly string[] Names = { "fixed steps", "update", "animators", "rest" };
-    long _mark;
+    long _mark, _bytesMark;
     int _phase;
 
     sealed class Hook(PhaseClock clock, int order, int phase, bool frameStart, bool fixedStep, bool afterUpdate, bool endOfFrame) : IEngineSystem
@@ -35,7 +36,7 @@ public sealed class PhaseClock
         return c;
     }
 
-    void Begin() { _mark = Stopwatch.GetTimestamp(); _phase = 0; }
+    void Begin() { _mark = Stopwatch.GetTimestamp(); _bytesMark = GC.GetAllocatedBytesForCurrentThread(); _phase = 0; }
 
     void Lap(int phase)
     {
@@ -43,15 +44,22 @@ public sealed class PhaseClock
         // Fixed steps may not run in a frame: their time then counts as update.
         Ms[phase] += (now - _mark) * 1000.0 / Stopwatch.Frequency;
         _mark = now;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Bytes[phase] += bytes - _bytesMark;
+        _bytesMark = bytes;
         _phase = phase;
     }
 
-    public void Clear() => Array.Clear(Ms);
+    public void Clear()
+    {
+        Array.Clear(Ms);
+        Array.Clear(Bytes);
+    }
 
     public string Report(int frames)
     {
         var parts = new string[Ms.Length];
-        for (int i = 0; i < Ms.Length; i++) parts[i] = $"{Names[i]} {Ms[i] / frames:F2}";
-        return string.Join(", ", parts) + " ms a frame";
+        for (int i = 0; i < Ms.Length; i++) parts[i] = $"{Names[i]} {Ms[i] / frames:F2} ms {Bytes[i] / frames / 1024.0:F1} KB";
+        return string.Join(", ", parts) + " a frame";
     }
 }

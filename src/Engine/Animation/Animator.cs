@@ -38,7 +38,8 @@ public sealed class Animator : Component
     Pose _final = new(Rig.Empty);
     bool _initialized, _faulted;
     readonly Dictionary<string, Param> _params = new(StringComparer.Ordinal);
-    readonly List<AnimationEvent> _pending = new();
+    List<AnimationEvent> _pending = new(), _delivering = new();
+    readonly List<IAnimationEventListener> _listeners = new();
     readonly Dictionary<string, Action<AnimationEvent>> _handlers = new(StringComparer.Ordinal);
 
     /// <summary>Multiplies the advance of every state and fade; 0 holds the pose and raises no events.</summary>
@@ -90,9 +91,9 @@ public sealed class Animator : Component
         lod ??= GetComponent<Rendering.LodGroup>();
         pendingTime = 0f;
         AnimatorSystem.Register(this);
+        AnimatorSystem.EnsureInstalled();
     }
     protected internal override void OnDisable() => AnimatorSystem.Unregister(this);
-    protected internal override void Update() => AnimatorSystem.EnsureInstalled();
 
     bool EnsureInit()
     {
@@ -438,26 +439,43 @@ public sealed class Animator : Component
     void Deliver()
     {
         if (_pending.Count == 0) return;
-        var batch = _pending.ToArray();
-        _pending.Clear();
-        List<IAnimationEventListener>? listeners = null;
-        foreach (var e in batch)
+        // Handlers may raise more (a Tick of their own): those wait for the next round.
+        var batch = _pending;
+        (_pending, _delivering) = (_delivering, _pending);
+        _listeners.Clear();
+        foreach (var c in gameObject.components)
+            if (c is IAnimationEventListener li && !c.destroyed) _listeners.Add(li);
+        try
         {
-            if (this == null) return;
-            if (EventRaised is { } all) Each(all, e);
-            if (_handlers.TryGetValue(e.Name, out var h)) Each(h, e);
-            listeners ??= gameObject.GetComponents<IAnimationEventListener>();
-            foreach (var li in listeners)
+            for (int i = 0; i < batch.Count; i++)
             {
-                try { li.OnAnimationEvent(e); }
-                catch (Exception ex) { Debug.LogError($"Animation event \"{e.Name}\" on '{name}': {ex}"); }
+                var e = batch[i];
+                if (this == null) return;
+                if (EventRaised is { } all) Each(all, e);
+                if (_handlers.TryGetValue(e.Name, out var h)) Each(h, e);
+                for (int k = 0; k < _listeners.Count; k++)
+                {
+                    try { _listeners[k].OnAnimationEvent(e); }
+                    catch (Exception ex) { Debug.LogError($"Animation event \"{e.Name}\" on '{name}': {ex}"); }
+                }
             }
+        }
+        finally
+        {
+            batch.Clear();
+            _listeners.Clear();
         }
     }
 
     /// <summary>Calls every handler on its own, so one that fails does not silence the rest.</summary>
     void Each(Action<AnimationEvent> handlers, AnimationEvent e)
     {
+        if (handlers.HasSingleTarget)
+        {
+            try { handlers(e); }
+            catch (Exception ex) { Debug.LogError($"Animation event \"{e.Name}\" on '{name}': {ex}"); }
+            return;
+        }
         foreach (var d in handlers.GetInvocationList())
         {
             try { ((Action<AnimationEvent>)d)(e); }

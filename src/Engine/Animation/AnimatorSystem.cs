@@ -6,7 +6,7 @@ namespace Zoo.Engine.Animation;
 /// An animator of a body drawn through a level-of-detail group is evaluated only every
 /// <see cref="Rendering.LodGroup.AnimationInterval"/> frames with the time gathered meanwhile,
 /// staggered across animators, so far and unseen bodies cost a fraction and the work is even.
-/// An animator installs this system on the running host by itself the first time it updates.
+/// An animator installs this system on the running host by itself when it is enabled.
 /// </summary>
 public sealed class AnimatorSystem : IEngineSystem
 {
@@ -41,9 +41,14 @@ public sealed class AnimatorSystem : IEngineSystem
     public static void EnsureInstalled()
     {
         var host = EngineHost.Current;
-        if (host is null || host.GetSystem<AnimatorSystem>() is not null) return;
+        if (host is null || ReferenceEquals(_installedOn, host)) return;
+        _installedOn = host;
+        foreach (var s in host.Systems)
+            if (s is AnimatorSystem) return;
         host.AddSystem(new AnimatorSystem());
     }
+
+    static EngineHost? _installedOn;
 
     public void OnAfterUpdate()
     {

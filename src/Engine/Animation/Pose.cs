@@ -39,57 +39,75 @@ public sealed class Pose
         Array.Clear(cover);
     }
 
+    /// <summary>
+    /// The rig's number of a joint, for posing it without looking its name up every frame (-1 when the
+    /// rig has no such joint; every call below ignores it then).
+    /// </summary>
+    public int JointIndex(string joint) => rig.IndexOf(joint);
+
     /// <summary>Adds a turn in the joint's local space (after any turn already set on it).</summary>
-    public Pose Rotate(string joint, Quaternion rotation)
+    public Pose Rotate(string joint, Quaternion rotation) => Rotate(rig.IndexOf(joint), rotation);
+
+    public Pose Rotate(int joint, Quaternion rotation)
     {
-        if (rig.TryGetIndex(joint, out int i))
+        if ((uint)joint < (uint)cover.Length)
         {
-            rotations[i] = Quaternion.Normalize(rotations[i] * rotation);
-            cover[i] = 1f;
+            rotations[joint] = Quaternion.Normalize(rotations[joint] * rotation);
+            cover[joint] = 1f;
         }
         return this;
     }
 
     /// <summary>Adds a turn by Euler angles in degrees: pitch (x, positive tips forward/down), yaw (y), roll (z).</summary>
-    public Pose Rotate(string joint, float pitch, float yaw, float roll) => Rotate(joint, Rotation.Euler(pitch, yaw, roll));
+    public Pose Rotate(string joint, float pitch, float yaw, float roll) => Rotate(rig.IndexOf(joint), Rotation.Euler(pitch, yaw, roll));
+
+    public Pose Rotate(int joint, float pitch, float yaw, float roll) => Rotate(joint, Rotation.Euler(pitch, yaw, roll));
 
     /// <summary>Replaces the joint's turn.</summary>
-    public Pose SetRotation(string joint, Quaternion rotation)
+    public Pose SetRotation(string joint, Quaternion rotation) => SetRotation(rig.IndexOf(joint), rotation);
+
+    public Pose SetRotation(int joint, Quaternion rotation)
     {
-        if (rig.TryGetIndex(joint, out int i))
+        if ((uint)joint < (uint)cover.Length)
         {
-            rotations[i] = Quaternion.Normalize(rotation);
-            cover[i] = 1f;
+            rotations[joint] = Quaternion.Normalize(rotation);
+            cover[joint] = 1f;
         }
         return this;
     }
 
     /// <summary>Adds an offset to the joint's position, in its parent's space.</summary>
-    public Pose Move(string joint, Vector3 offset)
+    public Pose Move(string joint, Vector3 offset) => Move(rig.IndexOf(joint), offset);
+
+    public Pose Move(int joint, Vector3 offset)
     {
-        if (rig.TryGetIndex(joint, out int i))
+        if ((uint)joint < (uint)cover.Length)
         {
-            positions[i] += offset;
-            cover[i] = 1f;
+            positions[joint] += offset;
+            cover[joint] = 1f;
         }
         return this;
     }
 
     /// <summary>Multiplies the joint's scale.</summary>
-    public Pose Scale(string joint, Vector3 factor)
+    public Pose Scale(string joint, Vector3 factor) => Scale(rig.IndexOf(joint), factor);
+
+    public Pose Scale(int joint, Vector3 factor)
     {
-        if (rig.TryGetIndex(joint, out int i))
+        if ((uint)joint < (uint)cover.Length)
         {
-            scales[i] *= factor;
-            cover[i] = 1f;
+            scales[joint] *= factor;
+            cover[joint] = 1f;
         }
         return this;
     }
 
     /// <summary>Marks a joint as set at its rest pose, so an override layer holds it still.</summary>
-    public Pose Hold(string joint)
+    public Pose Hold(string joint) => Hold(rig.IndexOf(joint));
+
+    public Pose Hold(int joint)
     {
-        if (rig.TryGetIndex(joint, out int i)) cover[i] = 1f;
+        if ((uint)joint < (uint)cover.Length) cover[joint] = 1f;
         return this;
     }
 

@@ -16,8 +16,8 @@ internal static class NavAgentSimulator
 {
     const float KeepForward = 0.3f;
     const float LookAhead = 0.35f; // seconds
-    const float HashCell = 4f;     // metres
-    const int HashSize = 1024;     // a power of two
+    const float HashCell = 2f;     // metres
+    const int HashSize = 4096;     // a power of two
     public const int MaxNeighbours = 6;
 
     static NavAgent[] _agents = new NavAgent[64];

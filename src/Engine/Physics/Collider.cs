@@ -33,6 +33,8 @@ public abstract class Collider : Component
     internal JVector pos;
     internal JQuaternion rot = JQuaternion.Identity;
     internal readonly ColliderProxy proxy;
+    /// <summary>The collider's entry in the world's trigger tree while it is a trigger.</summary>
+    internal ColliderProxy? triggerProxy;
     internal int poseVersion = int.MinValue;
     internal Rigidbody? attached;
     /// <summary>The solver body of a static collider or a character capsule; none for a body's collider.</summary>

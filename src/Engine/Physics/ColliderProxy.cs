@@ -4,21 +4,38 @@ using Jitter2.LinearMath;
 
 namespace Zoo.Engine.Physics;
 
-/// <summary>A collider's entry in the query tree: its world box, kept by the collider.</summary>
+/// <summary>
+/// A collider's entry in a query tree: its exact world box, kept by the collider, and the box the tree
+/// files it under. A still collider is filed under its exact box; one that moves under a box grown by
+/// <see cref="MovingMargin"/>, and is filed again only when it leaves that box, so a walker is re-filed
+/// now and then instead of at every step. Queries test the exact shapes after the tree.
+/// </summary>
 internal sealed class ColliderProxy : IDynamicTreeProxy
 {
+    public const float MovingMargin = 0.4f;
+
     public readonly Collider Owner;
     public JBoundingBox Box;
+    public JBoundingBox TreeBox;
 
     public ColliderProxy(Collider owner) => Owner = owner;
 
     public int NodePtr { get; set; } = -1;
-    /// <summary>
-    /// How fast the collider was last seen moving (metres a second). The tree keeps a moving entry in a
-    /// box grown along it, so a walker is re-filed now and then instead of at every step.
-    /// </summary>
-    public JVector Velocity { get; set; }
-    public JBoundingBox WorldBoundingBox => Box;
+    public JVector Velocity => JVector.Zero;
+    public JBoundingBox WorldBoundingBox => TreeBox;
+
+    /// <summary>Whether the tree must file the entry again for its new exact box (and then grows the filed box).</summary>
+    public bool Refile(bool moving)
+    {
+        if (moving && TreeBox.Contains(in Box) == JBoundingBox.ContainmentType.Contains) return false;
+        TreeBox = Box;
+        if (moving)
+        {
+            var m = new JVector(MovingMargin, MovingMargin, MovingMargin);
+            TreeBox = new JBoundingBox(Box.Min - m, Box.Max + m);
+        }
+        return true;
+    }
     public int SetIndex { get; set; } = -1;
 }
 

@@ -27,16 +27,48 @@ internal sealed partial class PhysicsWorld
         public Vector3 VelA, VelB;
     }
 
-    sealed class EventOrder : IComparer<PendingEvent>
+    long[] _orderKeys = new long[64];
+    int[] _orderIndex = new int[64];
+    readonly int[] _groupStart = new int[7];
+
+    /// <summary>
+    /// Puts the step's events in their delivery order (exits, enters, stays; triggers before collisions;
+    /// by pair key within each) through buckets and a sort of plain keys, which makes no garbage where
+    /// sorting the events themselves with a comparer did.
+    /// </summary>
+    void OrderEvents()
     {
-        public static readonly EventOrder Instance = new();
-        public int Compare(PendingEvent x, PendingEvent y)
+        var list = _delivering;
+        int n = list.Count;
+        if (n < 2) return;
+        if (_orderKeys.Length < n)
         {
-            int c = x.Phase.CompareTo(y.Phase);
-            if (c != 0) return c;
-            c = x.IsCollision.CompareTo(y.IsCollision);
-            return c != 0 ? c : x.Key.CompareTo(y.Key);
+            _orderKeys = new long[Math.Max(n, _orderKeys.Length * 2)];
+            _orderIndex = new int[_orderKeys.Length];
         }
+        Array.Clear(_groupStart);
+        for (int i = 0; i < n; i++) _groupStart[Group(list[i]) + 1]++;
+        for (int g = 1; g < _groupStart.Length; g++) _groupStart[g] += _groupStart[g - 1];
+        Span<int> fill = stackalloc int[6];
+        for (int g = 0; g < 6; g++) fill[g] = _groupStart[g];
+        for (int i = 0; i < n; i++)
+        {
+            int at = fill[Group(list[i])]++;
+            _orderKeys[at] = list[i].Key;
+            _orderIndex[at] = i;
+        }
+        for (int g = 0; g < 6; g++)
+        {
+            int start = _groupStart[g], len = _groupStart[g + 1] - start;
+            if (len > 1) Array.Sort(_orderKeys, _orderIndex, start, len);
+        }
+        var sorted = _pending;
+        sorted.Clear();
+        for (int i = 0; i < n; i++) sorted.Add(list[_orderIndex[i]]);
+        (_delivering, _pending) = (sorted, list);
+        _pending.Clear();
+
+        static int Group(in PendingEvent e) => (int)e.Phase * 2 + (e.IsCollision ? 1 : 0);
     }
 
     Dictionary<long, Pair> _triggers = new(), _nextTriggers = new();
@@ -66,7 +98,20 @@ internal sealed partial class PhysicsWorld
     }
 
     static bool Overlaps(Collider a, Collider b)
-        => Jitter2.Collision.NarrowPhase.Overlap(a.support, b.support, a.rot, b.rot, a.pos, b.pos);
+    {
+        // A walker well inside a big level box (a zone, a chunk) needs no exact test at every step.
+        if (Encloses(a, b) || Encloses(b, a)) return true;
+        return Jitter2.Collision.NarrowPhase.Overlap(a.support, b.support, a.rot, b.rot, a.pos, b.pos);
+    }
+
+    /// <summary>An unturned box whose world box holds the other's whole world box.</summary>
+    static bool Encloses(Collider box, Collider other)
+    {
+        if (box.support.Kind != ShapeKind.Box) return false;
+        var q = box.rot;
+        if (MathF.Abs(q.W) < 0.99999f) return false;
+        return box.proxy.Box.Contains(in other.proxy.Box) == JBoundingBox.ContainmentType.Contains;
+    }
 
     void UpdateTriggers()
     {
@@ -89,7 +134,8 @@ internal sealed partial class PhysicsWorld
             if (!Alive(m) || !MobileNow(m)) continue;
             _pairCandidates.Clear();
             var sink = new ColliderSink(_pairCandidates);
-            Tree.Query(ref sink, in m.proxy.Box);
+            // A trigger pairs with anything; anything else only with a trigger.
+            (m.isTrigger ? Tree : TriggerTree).Query(ref sink, in m.proxy.Box);
             foreach (var o in _pairCandidates)
             {
                 if (ReferenceEquals(o, m) || !(m.isTrigger || o.isTrigger)) continue;
@@ -195,7 +241,7 @@ internal sealed partial class PhysicsWorld
         if (_pending.Count == 0) return;
         // Events raised by the listeners themselves (a disable, a destroy) wait for the next step.
         (_delivering, _pending) = (_pending, _delivering);
-        _delivering.Sort(EventOrder.Instance);
+        OrderEvents();
         try
         {
             foreach (var e in _delivering)

@@ -66,6 +66,36 @@ internal sealed partial class PhysicsWorld : IDisposable
         Jitter = new JWorld();
         Jitter.BroadPhaseFilter = new LayerFilter(this);
         Tree = new DynamicTree(static (_, _) => false);
+        TriggerTree = new DynamicTree(static (_, _) => false);
+    }
+
+    /// <summary>
+    /// The trigger volumes alone, in a tree of their own: a moving solid collider can only pair with a
+    /// trigger, so it asks this small tree instead of the one holding every collider.
+    /// </summary>
+    internal readonly DynamicTree TriggerTree;
+
+    /// <summary>Files a collider in the trigger tree, or takes it out, as its trigger flag says (out when it leaves the world).</summary>
+    void FileTrigger(Collider c, bool leaving = false)
+    {
+        bool want = !leaving && c.registered && c.isTrigger;
+        var tp = c.triggerProxy;
+        if (want)
+        {
+            if (tp is null) c.triggerProxy = tp = new ColliderProxy(c);
+            tp.Box = c.proxy.Box;
+            if (tp.NodePtr < 0)
+            {
+                tp.Refile(false);
+                TriggerTree.AddProxy(tp, false);
+            }
+            else if (tp.Refile(c.hasMoved)) TriggerTree.Update(tp);
+        }
+        else if (tp is not null && tp.NodePtr >= 0)
+        {
+            TriggerTree.RemoveProxy(tp);
+            tp.NodePtr = -1;
+        }
     }
 
     public void Dispose()
@@ -154,7 +184,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         c.rot = rotation.J();
         c.poseVersion = c.tf.Version;
         c.proxy.Box = c.support.WorldBox(c.rot, c.pos);
+        c.proxy.Refile(false);
         Tree.AddProxy(c.proxy, false);
+        FileTrigger(c);
         c.attached = FindBody(c);
         c.attached?.colliders.Add(c);
         AttachSolid(c);
@@ -166,6 +198,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!c.registered || !ReferenceEquals(c.world, this)) return;
         ColliderGone(c);
         Tree.RemoveProxy(c.proxy);
+        FileTrigger(c, leaving: true);
         DetachSolid(c);
         if (c.attached is not null)
         {
@@ -196,6 +229,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>The trigger flag changed: the solver shape comes or goes.</summary>
     internal void OnKindChanged(Collider c)
     {
+        FileTrigger(c);
         DetachSolid(c);
         AttachSolid(c);
         MarkMoved(c, false);
@@ -345,7 +379,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         var newRot = rotation.J();
         bool poseChanged = (newPos - c.pos).LengthSquared() > 1e-12f || QuatDiffers(newRot, c.rot);
         bool moved = shapeChanged || force || poseChanged;
-        c.proxy.Velocity = poseChanged ? (newPos - c.pos) * (10f / MathF.Max(Time.fixedDeltaTime, 1e-3f)) : JVector.Zero;
         c.support = shape;
         c.pos = newPos;
         c.rot = newRot;
@@ -354,8 +387,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!ReferenceEquals(body, c.attached)) { Reattach(c, body); moved = true; }
         if (!moved) return;
         c.proxy.Box = shape.WorldBox(c.rot, c.pos);
-        Tree.Update(c.proxy);
         MarkMoved(c, poseChanged);
+        if (c.proxy.Refile(poseChanged && !shapeChanged)) Tree.Update(c.proxy);
+        if (c.isTrigger || c.triggerProxy is { NodePtr: >= 0 }) FileTrigger(c);
 
         if (c.ownBody is { } own)
         {

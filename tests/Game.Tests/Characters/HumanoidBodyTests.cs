@@ -230,4 +230,38 @@ public class HumanoidBodyTests
         Assert.All(first, v => Assert.InRange(v.Height, 1.5f, 1.95f));
         Assert.True(first.Select(v => v.HairStyle).Distinct().Count() >= 3);
     }
+
+    [Fact]
+    public void The_motions_pose_each_joint_by_its_place_in_the_rig()
+    {
+        var (_, body) = Make();
+        var places = typeof(HumanoidJointIndex).GetFields().Where(f => f.IsLiteral).ToDictionary(f => f.Name, f => (int)f.GetRawConstantValue()!);
+        Assert.Equal(HumanoidJoints.All.Length, places.Count);
+        foreach (var name in HumanoidJoints.All) Assert.Equal(places[name], body.Rig.IndexOf(name));
+    }
+
+    [Fact]
+    public void A_walking_body_puts_every_part_where_its_joints_composed_from_scratch_say()
+    {
+        var (host, body) = Make(BodyLook.RandomVisitor());
+        body.Animator.SetFloat("Speed", 1.4f);
+        var root = body.transform.parent!;
+        for (int f = 0; f < 50; f++)
+        {
+            root.position += new Vector3(0.02f, 0f, 0.01f);
+            root.rotation = Rotation.Yaw(f * 3f);
+            host.Step(1f / 60f);
+        }
+        Assert.Equal("Walk", body.Animator.GetCurrentStateName());
+        foreach (var r in body.Renderers.Concat(body.Lod.Levels[1].Renderers))
+        {
+            var t = r.transform;
+            var composed = Matrix4x4.Identity;
+            for (var p = t; p is not null; p = p.parent)
+                composed *= Matrix4x4.CreateScale(p.localScale) * Matrix4x4.CreateFromQuaternion(p.localRotation) * Matrix4x4.CreateTranslation(p.localPosition);
+            Assert.True(Vector3.Distance(composed.Translation, t.position) < 1e-4f, $"{t.gameObject.name} is off");
+            var tip = new Vector3(0.1f, -0.2f, 0.05f);
+            Assert.True(Vector3.Distance(Vector3.Transform(tip, composed), t.TransformPoint(tip)) < 1e-4f, $"{t.gameObject.name} is turned wrong");
+        }
+    }
 }

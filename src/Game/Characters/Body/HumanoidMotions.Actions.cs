@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
-using J = Zoo.Game.Characters.HumanoidJoints;
+using J = Zoo.Game.Characters.HumanoidJointIndex;
 
 namespace Zoo.Game.Characters;
 
@@ -70,7 +70,7 @@ internal static partial class HumanoidMotions
         for (int s = 0; s < 2; s++)
         {
             Arm(p, s, -14f, 18f + 10f * Fat(c), 72f + 12f * Sin(t / 1.8f + s * 0.25f), 25f);
-            p.Rotate(Sides[s] + "Hand", -15f, 0, Sign(s) * 25f);
+            p.Rotate(J.Hand[s], -15f, 0, Sign(s) * 25f);
         }
     }, legs);
 
@@ -109,7 +109,7 @@ internal static partial class HumanoidMotions
         for (int s = 0; s < 2; s++)
         {
             Arm(p, s, -40f, -8f + 6f * Fat(c), 55f, 10f);
-            p.Rotate(Sides[s] + "Hand", -20f, 0, 0);
+            p.Rotate(J.Hand[s], -20f, 0, 0);
         }
     }, legs);
 
@@ -138,7 +138,7 @@ internal static partial class HumanoidMotions
         {
             Leg(p, s, -3f, 7f, -4f, 1.5f);
             Arm(p, s, -8f, 1f, 14f, 6f);
-            p.Move(Sides[s] + "Shoulder", new Vector3(0, -0.012f, 0.01f));
+            p.Move(J.Shoulder[s], new Vector3(0, -0.012f, 0.01f));
         }
         p.Move(J.Hips, new Vector3(0.005f * sway, HipDrop(-3f, 7f, -3f, 7f), 0));
         p.Rotate(J.Hips, 0, 0, 1f * sway);
@@ -280,7 +280,7 @@ internal static partial class HumanoidMotions
         for (int s = 0; s < 2; s++)
         {
             Leg(p, s, -2f, 6f, 25f, 3f + s * 2f);
-            p.Rotate(Sides[s] + "Foot", 0, 0, Sign(s) * 12f);
+            p.Rotate(J.Foot[s], 0, 0, Sign(s) * 12f);
             Arm(p, s, 0f, 10f, asleep && s == 0 ? 70f : 12f, asleep && s == 0 ? -30f : 0f);
         }
     };

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Animation;
-using J = Zoo.Game.Characters.HumanoidJoints;
+using J = Zoo.Game.Characters.HumanoidJointIndex;
 
 namespace Zoo.Game.Characters;
 
@@ -16,7 +16,6 @@ internal static partial class HumanoidMotions
 {
     const float Tau = MathF.PI * 2f;
     const float Thigh = 0.425f, Shin = 0.405f;
-    static readonly string[] Sides = { "Left", "Right" };
 
     /// <summary>-1 for the left side, +1 for the right.</summary>
     static float Sign(int side) => side == 0 ? -1f : 1f;
@@ -67,16 +66,16 @@ internal static partial class HumanoidMotions
     static void Arm(Pose p, int side, float pitch, float abduct, float elbow, float twist = 0f)
     {
         float s = Sign(side);
-        p.Rotate(Sides[side] + "UpperArm", pitch, s * twist, s * abduct);
-        p.Rotate(Sides[side] + "LowerArm", -elbow, 0, 0);
+        p.Rotate(J.UpperArm[side], pitch, s * twist, s * abduct);
+        p.Rotate(J.LowerArm[side], -elbow, 0, 0);
     }
 
     static void Leg(Pose p, int side, float thigh, float knee, float foot, float abduct = 0f, float twist = 0f)
     {
         float s = Sign(side);
-        p.Rotate(Sides[side] + "UpperLeg", thigh, s * twist, s * abduct);
-        p.Rotate(Sides[side] + "LowerLeg", knee, 0, 0);
-        p.Rotate(Sides[side] + "Foot", foot, 0, 0);
+        p.Rotate(J.UpperLeg[side], thigh, s * twist, s * abduct);
+        p.Rotate(J.LowerLeg[side], knee, 0, 0);
+        p.Rotate(J.Foot[side], foot, 0, 0);
     }
 
     static float Fat(PoseContext c) => Mathf.Clamp01(c.GetFloat("Fat"));
@@ -111,7 +110,7 @@ internal static partial class HumanoidMotions
         {
             float k = Sin(t / 4f + s * 0.3f);
             Arm(p, s, 2f + 1.5f * k, 5f + 10f * fat, 10f + 2f * k);
-            p.Rotate(Sides[s] + "Hand", -4f, 0, 0);
+            p.Rotate(J.Hand[s], -4f, 0, 0);
         }
     }
 
@@ -141,7 +140,7 @@ internal static partial class HumanoidMotions
             float foot = w * (planted - 14f * Bump(lp, 0.0f, 0.12f) + 24f * Bump(lp, stance, 0.12f)) + (1f - w) * (-8f);
             footA[s] = foot;
             // Undo the hips' turn and tilt so the feet point ahead and the legs swing upright.
-            p.Rotate(Sides[s] + "UpperLeg", 0, -5f * Cos(ph), 3f * Sin(ph));
+            p.Rotate(J.UpperLeg[s], 0, -5f * Cos(ph), 3f * Sin(ph));
             Leg(p, s, thigh[s], kneeA[s], foot, 2f);
         }
         float drop = HipDrop(thigh[0], kneeA[0], thigh[1], kneeA[1], footA[0], footA[1]);
@@ -157,7 +156,7 @@ internal static partial class HumanoidMotions
             float lp = ph + (s == 0 ? 0f : 0.5f);
             float k = Cos(lp);
             Arm(p, s, armSwing * k - armSwing * 0.1f, 6f + 10f * fat, elbow + elbow * 0.6f * MathF.Max(0f, -k));
-            p.Rotate(Sides[s] + "Hand", -6f, 0, 0);
+            p.Rotate(J.Hand[s], -6f, 0, 0);
         }
     }
 
@@ -178,6 +177,6 @@ internal static partial class HumanoidMotions
     {
         Gait(p, c, swing: 15f, lift: 2f, knee: 35f, armSwing: 8f, elbow: 60f, lean: 24f, stance: 0.6f, bounce: 0f, crouch: 32f);
         p.Rotate(J.Head, -14f, 0, 0);
-        for (int s = 0; s < 2; s++) p.Rotate(Sides[s] + "UpperArm", -22f, 0, Sign(s) * 8f);
+        for (int s = 0; s < 2; s++) p.Rotate(J.UpperArm[s], -22f, 0, Sign(s) * 8f);
     }
 }
