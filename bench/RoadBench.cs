@@ -16,7 +16,7 @@ namespace Zoo.Bench;
 /// </summary>
 public static class RoadBench
 {
-    const int SettleFrames = 14, DragFrames = 600, Rounds = 3;
+    const int SettleFrames = 14, DragFrames = 600, Rounds = 5;
     const double AimMs = 16.0 / 3.0;
 
     /// <summary>The network: rows along x every 4 m, links one cell long between the rows.</summary>
@@ -48,6 +48,9 @@ public static class RoadBench
         var with = new List<double>();
         var without = new List<double>();
         string census = "";
+        // The first scene build in a process is cold (content read, code compiled); it is left out.
+        LoadMs(roads: true, out _);
+        LoadMs(roads: false, out _);
         for (int round = 0; round < Rounds; round++)
         {
             with.Add(LoadMs(roads: true, out census));
@@ -55,7 +58,7 @@ public static class RoadBench
         }
         Console.WriteLine($"  {census}");
         Console.WriteLine($"  scene build + first {SettleFrames} frames: with the network {Fmt(with)}, without {Fmt(without)}");
-        Console.WriteLine($"  the network's load (difference of the medians): {Median(with) - Median(without),7:F1} ms");
+        Console.WriteLine($"  the network's load (difference of the medians): {Median(with) - Median(without),7:F1} ms; after the first frame the longest one takes {Median(_worstFrames):F1} ms (without the network {Median(_worstPlain):F1} ms; the junctions are found {RoadManager.LoadedRunsPerFrame} runs a frame)");
 
         using var zoo = new BenchZoo(d => d.ZooData.RoadData.Segments = Network());
         zoo.Step(SettleFrames);
@@ -64,6 +67,8 @@ public static class RoadBench
             Console.WriteLine($"  log: {zoo.Warnings} warnings, {zoo.Errors} errors; first: {zoo.FirstProblem}");
         Console.WriteLine();
     }
+
+    static readonly List<double> _worstFrames = new(), _worstPlain = new();
 
     static string Fmt(List<double> ms) => $"{string.Join(" / ", ms.Select(m => m.ToString("F1")))} ms";
 
@@ -80,12 +85,16 @@ public static class RoadBench
         double ms = zoo.BuildMs;
         // BenchZoo has stepped to the layout restore already (frame 1, where the runs are made).
         ms += zoo.FirstFrameMs;
+        double worst = 0;
         for (int i = 1; i < SettleFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             zoo.Step();
-            ms += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double f = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            ms += f;
+            worst = Math.Max(worst, f);
         }
+        (roads ? _worstFrames : _worstPlain).Add(worst);
         var m = RoadManager.Instance;
         int settled = m == null ? 0 : m.Segments.Count(s => s.TileCount == s.length);
         int junctions = m == null ? 0 : m.Segments.Sum(s => s.Junctions.Count(j => j));

@@ -78,4 +78,21 @@ public class RoadTileTests
         Assert.Equal((-0.5f, 0.5f), (min.Z, max.Z));
         Assert.True(max.X < 0.5f, "a straight piece leaves grass at its sides");
     }
+
+    [Fact]
+    public void A_big_saved_network_gets_every_junction_even_when_it_is_found_over_several_frames()
+    {
+        var saved = new List<(Vector2, Vector2, int)> { (new Vector2(0.5f, 0.5f), new Vector2(100.5f, 0.5f), 2) };
+        for (int i = 0; i < 50; i++) saved.Add((new Vector2(0.5f + 2f * i, 1.5f), new Vector2(0.5f + 2f * i, 1.5f), 1));
+        using var w = new RoadWorld(saved: saved, cameraHeight: 80f);
+        w.Step(10);
+        var row = w.Roads.Segments[0];
+        Assert.Equal(101, row.TileCount);
+        for (int i = 1; i < 50; i++)
+        {
+            Assert.Equal(("TJunction", 90f), RoadWorld.Tiles(row)[2 * i]);
+            Assert.Equal(("Straight", 90f), RoadWorld.Tiles(row)[2 * i + 1]);
+        }
+        Assert.All(w.Roads.Segments.Skip(1), link => Assert.Equal(new[] { ("Tip", 180f) }, RoadWorld.Tiles(link)));
+    }
 }

@@ -26,6 +26,10 @@ public partial class RoadManager
             if (record is not null) LoadRun(record);
     }
 
+    /// <summary>Runs whose junctions are found in one frame after a load; a big network spreads over a few frames.</summary>
+    public const int LoadedRunsPerFrame = 40;
+    int _loadedThisFrame, _loadFrame = -1;
+
     /// <summary>Makes one saved run (mended where it must be); its junctions follow two frames later.</summary>
     public RoadSegment? LoadRun(RoadSegmentData record)
     {
@@ -46,7 +50,12 @@ public partial class RoadManager
         run.EndPos = Snap(record.EndPos);
         run.CurrentLevel = level;
         run.lastDirection = MathF.Abs(record.StartPos.X - record.EndPos.X) > MathF.Abs(record.StartPos.Y - record.EndPos.Y);
-        StartCoroutine(IUpdateLoadedRoadJunction(run));
+        if (_loadFrame != Time.frameCount)
+        {
+            _loadFrame = Time.frameCount;
+            _loadedThisFrame = 0;
+        }
+        StartCoroutine(IUpdateLoadedRoadJunction(run, _loadedThisFrame++ / LoadedRunsPerFrame));
         return run;
     }
 
@@ -54,10 +63,11 @@ public partial class RoadManager
     public Func<float, List<RoadSegmentData>>? StarterNetwork;
 
     /// <summary>Two frames later every loaded run has its box and tiles, so its junctions can be found.</summary>
-    IEnumerator IUpdateLoadedRoadJunction(RoadSegment segment)
+    IEnumerator IUpdateLoadedRoadJunction(RoadSegment segment, int laterFrames)
     {
         yield return null;
         yield return null;
+        for (int i = 0; i < laterFrames; i++) yield return null;
         // The first tile rebuild may still be waiting for its frame (the run starts a frame after it is made).
         for (int i = 0; i < 8 && segment != null && segment.TileCount == 0; i++) yield return null;
         if (segment == null) yield break;

@@ -157,14 +157,16 @@ public partial class RoadSegment
     bool FindsOther(Vector3 from, float distance, RoadSegment? master, out bool includesMaster)
     {
         includesMaster = false;
+        // Most probes only ask whether another run is there: the nearest hit past this run's own box answers it.
+        if (master == null) return Physics.Raycast(from, -Vector3.UnitY, distance, RoadOnly, QueryTriggerInteraction.Collide, Box);
         bool found = false;
-        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, distance, RoadOnly, QueryTriggerInteraction.Collide);
+        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, distance, RoadOnly, QueryTriggerInteraction.Collide, Box);
         for (int i = 0; i < n; i++)
         {
             var run = RunOf(Hits[i].collider);
             if (run == null || run == this) continue;
             found = true;
-            if (master != null && run == master) includesMaster = true;
+            if (run == master) includesMaster = true;
         }
         return found;
     }

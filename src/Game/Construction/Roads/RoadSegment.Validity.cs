@@ -24,16 +24,7 @@ public partial class RoadSegment
         => OnlySelfBelow(position, detectBuilding ? RoadAndBuildings : RoadOnly);
 
     bool OnlySelfBelow(Vector3 p, int mask)
-    {
-        int n = Physics.RaycastNonAlloc(new Vector3(p.X, p.Y + 10f, p.Z), -Vector3.UnitY, Hits, 20f, mask, QueryTriggerInteraction.Collide);
-        for (int i = 0; i < n; i++)
-        {
-            var c = Hits[i].collider;
-            if (c == null) continue;
-            if (c.gameObject != gameObject) return false;
-        }
-        return true;
-    }
+        => !Physics.Raycast(new Vector3(p.X, p.Y + 10f, p.Z), -Vector3.UnitY, 20f, mask, QueryTriggerInteraction.Collide, Box);
 
     /// <summary>The centre of cell <paramref name="i"/> on the ground.</summary>
     public Vector3 CellCentre(int i) => RStartPos + Heading * (RoadSize * i);
