@@ -16,8 +16,8 @@ public static class StorageScenePart
     public const int ChestSlots = 8;
     public const string SupplyChestKey = "SupplyChest";
     public const string SupplyChestTitle = "PETI PERBEKALAN";
-    /// <summary>Beside the main path just inside the gate, its lid towards the path.</summary>
-    public static readonly Vector3 SupplyChestPosition = new(6.5f, 0f, 13.5f);
+    /// <summary>On the grass just inside the gate, off the paths, its lock towards the main path.</summary>
+    public static readonly Vector3 SupplyChestPosition = new(8f, 0f, 18f);
     public const float SupplyChestYaw = 90f;
 
     /// <summary>What the supply chest holds in a new game: the supplier's first delivery.</summary>
