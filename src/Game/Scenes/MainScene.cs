@@ -5,6 +5,7 @@ using Zoo.Game.Animals;
 using Zoo.Game.Characters;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
+using Zoo.Game.Phone;
 using Zoo.Game.Player;
 using Zoo.Game.Population;
 using Zoo.Game.Story;
@@ -53,6 +54,7 @@ public static class MainScene
         StoryScenePart.Build(root);
         VehiclesScenePart.Build(root);
         CarDealerScenePart.Build(root);
+        MainRoadScenePart.Build(root);
         PopulationScenePart.Build(root);
         // New parts go above this line, one line each.
 

@@ -4,6 +4,7 @@ using Zoo.Game.Tests.Support;
 using Zoo.Game.Animals;
 using Zoo.Game.Content;
 using Zoo.Game.Foundation;
+using Zoo.Game.Phone;
 
 namespace Zoo.Game.Tests.Animals;
 

@@ -4,6 +4,7 @@ using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
+using Zoo.Game.Phone;
 using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Animals;
