@@ -48,14 +48,13 @@ public static class CounterTemplates
         spot.ChildMinBtn = Button(printer, "ChildMin", new Vector3(-0.08f, 0.94f, -0.3f), ButtonRed, "-");
         spot.ChildAddBtn = Button(printer, "ChildAdd", new Vector3(0.06f, 0.94f, -0.3f), ButtonGreen, "+");
         spot.PrintBtn = Button(printer, "Print", new Vector3(0.24f, 0.94f, -0.3f), ButtonBlue, "OK", wide: true);
-        Kit.Label(printer, "DEWASA", new Vector3(-0.35f, 0.985f, -0.38f), 0f, 0.2f, Paper, 0.012f).transform.localRotation = Rotation.Euler(80f, 0f, 0f);
-        Kit.Label(printer, "ANAK", new Vector3(-0.01f, 0.985f, -0.38f), 0f, 0.2f, Paper, 0.012f).transform.localRotation = Rotation.Euler(80f, 0f, 0f);
 
         spot.TicketOutput = Kit.Marker(printer, "TicketOutput", new Vector3(0.42f, 1.0f, -0.3f));
         var ticket = Kit.Box(spot.TicketOutput, "Ticket", Vector3.Zero, new Vector3(0.12f, 0.004f, 0.16f), Paper);
         ticket.gameObject.SetActive(false);
 
         spot.LEDDisplay = Display(printer);
+        GlassWindows(building, counter);
         spot.StateSign = StateSign(t);
         spot.SpotObject = View(t);
         foreach (var b in new[] { spot.AdultMinBtn, spot.AdultAddBtn, spot.ChildMinBtn, spot.ChildAddBtn, spot.PrintBtn })
@@ -72,17 +71,36 @@ public static class CounterTemplates
         return spot;
     }
 
+    /// <summary>A button on the desk with its mark painted on top: a bar for minus, a cross for plus, a tick-like bar for print.</summary>
     static Collider Button(Transform parent, string name, Vector3 at, Color colour, string mark, bool wide = false)
     {
         var size = new Vector3(wide ? 0.12f : 0.08f, 0.03f, 0.08f);
-        var part = Kit.Block(parent, name, at, size, colour);
-        var box = part.gameObject.AddComponent<BoxCollider>();
+        var button = Kit.Group(parent, name, at);
+        Kit.Block(button, "Cap", Vector3.Zero, size, colour);
+        float top = size.Y + 0.002f;
+        Kit.Box(button, "Mark", new Vector3(0f, top, 0f), new Vector3(size.X * 0.6f, 0.004f, 0.012f), Paper);
+        if (mark == "+") Kit.Box(button, "Mark", new Vector3(0f, top, 0f), new Vector3(0.012f, 0.004f, size.Z * 0.6f), Paper);
+        var box = button.gameObject.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(1f, 1.6f, 1f);
-        var label = Kit.Label(part.transform, mark, new Vector3(0f, 0.51f, 0f), 0f, 0.9f, Paper, 0.16f);
-        label.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
-        label.transform.localScale = new Vector3(1f / size.X * 0.08f, 1f / size.Y * 0.08f, 1f / size.Z * 0.08f);
+        box.center = new Vector3(0f, size.Y / 2f + 0.01f, 0f);
+        box.size = new Vector3(size.X, size.Y + 0.03f, size.Z);
         return box;
+    }
+
+    /// <summary>
+    /// The kiosk windows of this counter (every level's) become glass: the player serving looks out
+    /// through them at the queue, and the queue sees someone at the counter.
+    /// </summary>
+    static void GlassWindows(CashierBuilding building, Transform counter)
+    {
+        foreach (var r in building.gameObject.GetComponentsInChildren<Zoo.Engine.Rendering.MeshRenderer>(true))
+        {
+            if (r.gameObject.name != "Window") continue;
+            var p = building.transform.InverseTransformPoint(r.transform.position);
+            if (MathF.Abs(p.X - counter.localPosition.X) > 0.5f) continue;
+            r.Color = r.Color.WithAlpha(0.22f);
+            r.CastShadows = false;
+        }
     }
 
     /// <summary>The LED display: the counter panel (adults, children, price), two more panels and the error panel.</summary>
@@ -105,26 +123,29 @@ public static class CounterTemplates
         return display;
     }
 
-    /// <summary>A three-sided sign on the sill (open, resting, closed), turned about its long axis to show the state.</summary>
+    /// <summary>
+    /// A three-sided sign on the sill, turned about its long axis to show the state: green open, amber
+    /// resting, red closed. Colours read from the end of the queue where letters would not.
+    /// </summary>
     static GameObject StateSign(Transform t)
     {
-        var sign = Kit.Group(t, "StateSign", new Vector3(0.55f, 1.16f, 0.2f));
-        (string text, Color colour)[] faces = { ("BUKA", new(0.15f, 0.6f, 0.25f)), ("REHAT", new(0.85f, 0.6f, 0.1f)), ("TUTUP", new(0.75f, 0.15f, 0.12f)) };
+        var sign = Kit.Group(t, "StateSign", new Vector3(0.62f, 1.16f, 0.22f));
+        Color[] faces = { new(0.15f, 0.65f, 0.25f), new(0.9f, 0.62f, 0.1f), new(0.8f, 0.15f, 0.12f) };
         for (int k = 0; k < faces.Length; k++)
         {
             var face = Kit.Group(sign, "Face" + k);
             face.localRotation = Rotation.Euler(-120f * k, 0f, 0f);
-            Kit.Box(face, "Board", new Vector3(0f, 0f, 0.05f), new Vector3(0.5f, 0.15f, 0.015f), faces[k].colour);
-            Kit.Label(face, faces[k].text, new Vector3(0f, 0f, 0.06f), 180f, 0.44f, Palette.SignBoard, 0.016f);
+            Kit.Box(face, "Board", new Vector3(0f, 0f, 0.045f), new Vector3(0.42f, 0.16f, 0.012f), faces[k]);
         }
+        Kit.Beam(sign, "Axle", new Vector3(-0.24f, 0f, 0f), new Vector3(0.24f, 0f, 0f), 0.012f, Palette.Metal);
         return sign.gameObject;
     }
 
     /// <summary>The player's view while serving: behind the desk, looking at the printer and out of the window.</summary>
     static GameObject View(Transform t)
     {
-        var view = Kit.Group(t, "PlayerView", new Vector3(0f, 1.62f, -1.05f));
-        view.LookAt(t.TransformPoint(new Vector3(0f, 0.95f, 0.05f)));
+        var view = Kit.Group(t, "PlayerView", new Vector3(0f, 1.72f, -1.55f));
+        view.LookAt(t.TransformPoint(new Vector3(0f, 1.12f, 0.6f)));
         var cam = view.gameObject.AddComponent<VirtualCamera>();
         cam.Priority = ViewPriority;
         cam.FieldOfView = 58f;

@@ -68,13 +68,24 @@ public sealed class VisitorSitModule : VisitorModule
         float before = AnimStartTime;
         AnimStartTime += 2f * dt;
         RemainingDuration -= dt;
-        var seat = MainChair != null ? MainChair.GetPosition(SitPositionIdx) : VisitorStartPosition;
+        var seat = SeatFloor();
         var seatRotation = MainChair != null ? MainChair.transform.rotation : VisitorStartRotation;
         // The frame that crosses the end of the slide lands on the seat exactly.
         if (before <= 1f) Pose(v, seat, seatRotation, Math.Clamp(AnimStartTime, 0f, 1f));
 
         if (RemainingDuration <= 0f) Finish(null);
         else if (RemainingDuration <= 0.25f) Pose(v, seat, seatRotation, Math.Clamp(4f * RemainingDuration, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Where the sitter's feet go: on the floor under the seat. The seated pose of the body brings the
+    /// hips down onto the seat from there.
+    /// </summary>
+    public Vector3 SeatFloor()
+    {
+        if (MainChair == null) return VisitorStartPosition;
+        var seat = MainChair.GetPosition(SitPositionIdx);
+        return new Vector3(seat.X, VisitorStartPosition.Y, seat.Z);
     }
 
     void Pose(Visitor v, Vector3 seat, Quaternion seatRotation, float f)

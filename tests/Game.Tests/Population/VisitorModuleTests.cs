@@ -110,7 +110,9 @@ public class VisitorModuleTests
         Assert.True(world.RunUntil(() => sit.SitReady, 10f));
         var start = (v.transform.position, v.transform.rotation);
         world.Run(1f);
-        Assert.True(Vector3.Distance(v.transform.position, chair.GetPosition(0)) < 0.05f, "seated");
+        var seat = chair.GetPosition(0);
+        Assert.True(new Vector2(v.transform.position.X - seat.X, v.transform.position.Z - seat.Z).Length() < 0.05f, "seated");
+        Assert.Equal(start.position.Y, v.transform.position.Y, 3);
         Assert.False(v.Agent.enabled);
         Assert.True(world.RunUntil(() => v.CurrentModule is null, 2.2f));
         Assert.True(Vector3.Distance(v.transform.position, start.position) < 0.05f);
