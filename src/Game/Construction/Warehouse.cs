@@ -22,6 +22,8 @@ public partial class Warehouse : Draggable
     public Transform? ParkingBay;
     /// <summary>Where the food racks stand inside.</summary>
     public List<Transform> RackPoints = new();
+    /// <summary>The food racks, in the order the keepers look through them.</summary>
+    public List<WarehouseFoodStorage> Storages = new();
     /// <summary>Where the architect and his two workers stand when they wait at the warehouse.</summary>
     public List<Transform> CrewPoints = new();
 

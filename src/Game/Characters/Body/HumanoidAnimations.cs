@@ -20,6 +20,13 @@ namespace Zoo.Game.Characters;
 /// "KickHit" in "Kick" and "Kick2"; "PunchHit" in "Punch"; "ThrowRelease" in "Throw";
 /// "Bite" in "Eat". The float "Fat" (0..1) holds the arms further out for heavy outfits, and
 /// the float "Steer" (-1..1) turns the arms of "Drive".
+///
+/// The staff's parameters: the bool "Sit" sits the body down on the base layer (in "Seated", the pose of
+/// "Sit"); the float "Carry" (0 nothing, 1 food, 2 an animal crate) holds the gesture layer's
+/// "Holding" (the pose of "Carry") while above 0.5; the
+/// triggers "Pick" (reach down to a shelf) and "Give" (hand food over a fence) play once on the
+/// gesture layer; the bool "Chasing" runs, and the float "ChasingNear" (0..1) slows a chase near its
+/// end to a walk.
 /// </summary>
 public static class HumanoidAnimations
 {
@@ -37,8 +44,9 @@ public static class HumanoidAnimations
     static AnimatorController? _controller;
     public static AnimatorController Controller => _controller ??= Create();
 
-    static bool Moving(Animator a) => a.GetBool("Walk") || a.GetBool("Walking") || a.GetBool("Run") || a.GetFloat("Speed") > 0.1f;
-    static bool Running(Animator a) => a.GetBool("Run") || a.GetFloat("Speed") > 3.5f;
+    static bool Moving(Animator a) => a.GetBool("Walk") || a.GetBool("Walking") || a.GetBool("Run") || a.GetBool("Chasing") || a.GetFloat("Speed") > 0.1f;
+    static bool Running(Animator a) => a.GetBool("Run") || (a.GetBool("Chasing") && a.GetFloat("ChasingNear") < 0.5f) || a.GetFloat("Speed") > 3.5f;
+    static bool Seated(Animator a) => a.GetBool("Sit") && !Moving(a);
 
     static AnimatorController Create()
     {
@@ -53,6 +61,8 @@ public static class HumanoidAnimations
             ("Steer", AnimatorParameterType.Float), ("WalkDirection", AnimatorParameterType.Float),
             ("Kick", AnimatorParameterType.Trigger), ("Kick1", AnimatorParameterType.Trigger), ("Kick2", AnimatorParameterType.Trigger),
             ("Punch", AnimatorParameterType.Trigger), ("Throw", AnimatorParameterType.Trigger), ("Jump", AnimatorParameterType.Trigger),
+            ("Sit", AnimatorParameterType.Bool), ("Carry", AnimatorParameterType.Float), ("Pick", AnimatorParameterType.Trigger),
+            ("Give", AnimatorParameterType.Trigger), ("Chasing", AnimatorParameterType.Bool), ("ChasingNear", AnimatorParameterType.Float),
         })
             c.AddParameter(name, type);
 
@@ -67,6 +77,10 @@ public static class HumanoidAnimations
         c.AddTransition("Run", "Idle", 0.3f).Where(a => !Moving(a));
         foreach (var from in new[] { "Idle", "Walk", "Run" }) c.AddTransition(from, "Fall", 0.2f).If("Airborne");
         c.AddTransition("Fall", "Idle", 0.15f).IfNot("Airborne");
+        // The parameters have their own states, so a pose played by name is never left by them.
+        c.AddState("Seated", HumanoidMotions.Sit, 4f, true, BaseLayer);
+        foreach (var from in new[] { "Idle", "Walk", "Run" }) c.AddTransition(from, "Seated", 0.3f).Where(Seated);
+        c.AddTransition("Seated", "Idle", 0.3f).Where(a => !Seated(a));
 
         c.AddTransition(null, "Kick", 0.08f).If("Kick1");
         c.AddTransition(null, "Kick", 0.08f).If("Kick");
@@ -83,6 +97,15 @@ public static class HumanoidAnimations
         c.AddState("Idle", null, 1f, true, GestureLayer);
         gesture.DefaultState = "Idle";
         AddStates(c, GestureLayer, legs: false);
+        c.AddState("Pick", HumanoidMotions.Pick, 1f, false, GestureLayer);
+        c.AddState("Give", HumanoidMotions.Give, 1.2f, false, GestureLayer);
+        c.AddTransition(null, "Pick", 0.15f, GestureLayer).If("Pick");
+        c.AddTransition(null, "Give", 0.15f, GestureLayer).If("Give");
+        foreach (var oneShot in new[] { "Pick", "Give" })
+            c.AddTransition(oneShot, "Idle", 0.25f, GestureLayer).AtExitTime(1f);
+        c.AddState("Holding", HumanoidMotions.Carry(false), 2f, true, GestureLayer);
+        c.AddTransition("Idle", "Holding", 0.25f, GestureLayer).Greater("Carry", 0.5f);
+        c.AddTransition("Holding", "Idle", 0.25f, GestureLayer).Less("Carry", 0.5f);
 
         c.AddState("Idle", null, 1f, true, RideLayer);
         ride.DefaultState = "Idle";

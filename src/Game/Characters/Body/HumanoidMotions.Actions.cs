@@ -113,6 +113,37 @@ internal static partial class HumanoidMotions
         }
     }, legs);
 
+    /// <summary>Both hands reach forward to a shelf at chest height and draw back (upper body only).</summary>
+    public static void Pick(Pose p, PoseContext c)
+    {
+        float reach = Bump(c.Phase, 0.45f, 0.45f);
+        IdleUpper(p, c.Seconds, Fat(c), arms: false);
+        p.Rotate(J.Spine, 10f * reach, 0, 0);
+        p.Rotate(J.Head, 8f * reach, 0, 0);
+        for (int s = 0; s < 2; s++)
+        {
+            Arm(p, s, -15f - 55f * reach, 6f + 6f * Fat(c), 25f - 15f * reach, 8f);
+            p.Rotate(J.Hand[s], -15f * reach, 0, 0);
+        }
+    }
+
+    /// <summary>Leans over a fence and lowers both hands, twice, as if dropping food in (upper body only).</summary>
+    public static void Give(Pose p, PoseContext c)
+    {
+        float ph = c.Phase;
+        float lean = Bump(ph, 0.5f, 0.5f);
+        float drop = Bump(ph, 0.3f, 0.18f) + Bump(ph, 0.68f, 0.18f);
+        IdleUpper(p, c.Seconds, Fat(c), arms: false);
+        p.Rotate(J.Spine, 14f * lean, 0, 0);
+        p.Rotate(J.Chest, 6f * lean, 0, 0);
+        p.Rotate(J.Head, 10f * lean, 0, 0);
+        for (int s = 0; s < 2; s++)
+        {
+            Arm(p, s, -40f * lean - 25f * drop, 8f + 6f * Fat(c), 45f * lean - 20f * drop, 10f);
+            p.Rotate(J.Hand[s], -25f * drop, 0, 0);
+        }
+    }
+
     // ---- whole-body actions ----
 
     public static void Cheer(Pose p, PoseContext c)

@@ -54,7 +54,11 @@ public static class StorageScenePart
         for (int i = 0; i < warehouse.RackPoints.Count; i++)
         {
             var point = warehouse.RackPoints[i];
-            if (point != null) Rack(point, "FoodRack" + (i + 1));
+            if (point == null) continue;
+            var rack = Rack(point, "FoodRack" + (i + 1));
+            // The keepers take food standing in front of the rack, on the side away from the shed and its door.
+            if (warehouse.Entrance != null && point.InverseTransformPoint(warehouse.Entrance.position).Z > 0f) rack.TakePoint = new Vector3(0f, 0f, -1.2f);
+            warehouse.Storages.Add(rack);
         }
     }
 
