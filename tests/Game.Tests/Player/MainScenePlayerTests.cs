@@ -42,7 +42,7 @@ public class MainScenePlayerTests
         game.Step(5);
         var p = PlayerController.Instance!;
         var body = p.FirstPersonBody!;
-        p.Snap(new Vector3(15f, 0f, -4f), Quaternion.Identity);
+        p.Snap(new Vector3(11f, 0f, -4f), Quaternion.Identity);
         game.Input.Hold(Key.W);
         game.Run(3f);
         Assert.InRange(body.position.Z, -1.2f, -0.3f);
