@@ -22,6 +22,8 @@ public sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     Font _regular, _bold;
     bool _fontsLoaded, _ownRegular, _ownBold;
     readonly Stack<Rect> _clips = new();
+    // The turns pushed so far, composed: clip rectangles given in a turned frame become the screen box around them.
+    readonly Stack<Matrix3x2> _turns = new();
     readonly Dictionary<(string text, bool bold), float> _widths = new();
     readonly Dictionary<string, Texture2D?> _fileTextures = new(StringComparer.Ordinal);
     readonly Dictionary<Sprite, (Texture2D tex, int version, int lastUsed)> _pixelTextures = new(ReferenceEqualityComparer.Instance);
@@ -51,6 +53,7 @@ public sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     {
         _frame++;
         _clips.Clear();
+        _turns.Clear();
         if (_frame % 60 == 0) EvictUnused();
     }
 
@@ -59,6 +62,39 @@ public sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     {
         if (_clips.Count > 0) Raylib.EndScissorMode();
         _clips.Clear();
+        while (_turns.Count > 0) PopRotation();
+    }
+
+    public void PushRotation(Vector2 pivot, float degrees)
+    {
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, pivot);
+        _turns.Push(_turns.Count > 0 ? turn * _turns.Peek() : turn);
+        // Raylib's 2D drawing goes through this matrix, vertex by vertex; nothing needs flushing.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+    }
+
+    public void PopRotation()
+    {
+        if (_turns.Count == 0) return;
+        _turns.Pop();
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>A rectangle of the current (maybe turned) frame as the screen box that holds it; exact for quarter turns.</summary>
+    Rect OnScreen(Rect r)
+    {
+        if (_turns.Count == 0) return r;
+        var m = _turns.Peek();
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     void EnsureFonts()
@@ -232,6 +268,7 @@ public sealed unsafe class RaylibPainter : IUiPainter, IDisposable
 
     public void PushClip(Rect r)
     {
+        r = OnScreen(r);
         var clip = _clips.Count > 0 ? _clips.Peek().Intersect(r) : r;
         _clips.Push(clip);
         ApplyClip(clip);

@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
 
     public Renderer3D Renderer { get; } = new();
     public RaylibPainter Painter { get; } = new();
+    readonly ScaledView _scaledView = new();
     public bool IsOpen { get; private set; }
     /// <summary>The player closed the window (title-bar button or the desktop's close shortcut).</summary>
     public bool CloseRequested { get; private set; }
@@ -60,6 +61,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         Application.isHeadless = false;
         Application.UrlOpener = OpenInBrowser;
         Renderer.Load();
+        UiSystem.TextMeasure = Painter;
     }
 
     /// <summary>Makes this window the host's input and its drawing.</summary>
@@ -125,7 +127,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         try
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            Renderer.Draw(w, h);
+            _scaledView.Draw(Renderer, w, h);
             Painter.BeginFrame();
             try { UiSystem.Instance?.Paint(Painter); }
             catch (Exception e)
@@ -212,6 +214,8 @@ public sealed class RaylibWindow : IInputSource, IDisposable
     public void Close()
     {
         if (!IsOpen) return;
+        if (ReferenceEquals(UiSystem.TextMeasure, Painter)) UiSystem.TextMeasure = null;
+        _scaledView.Dispose();
         Renderer.Dispose();
         Painter.Dispose();
         _pump.Dispose();

@@ -13,8 +13,20 @@ public static class QualitySettings
 {
     public static DetailLevel detail = DetailLevel.Medium;
 
+    /// <summary>
+    /// The player's fine adjustment of the detail on top of <see cref="detail"/>: multiplies
+    /// <see cref="lodBias"/>, so below 1 every level switches nearer. 1 leaves the detail level as it is.
+    /// </summary>
+    public static float lodBiasScale = 1f;
+
     /// <summary>Multiplies the on-screen size of everything before a level is chosen.</summary>
-    public static float lodBias => detail switch { DetailLevel.Low => 0.6f, DetailLevel.High => 1.6f, _ => 1f };
+    public static float lodBias => (detail switch { DetailLevel.Low => 0.6f, DetailLevel.High => 1.6f, _ => 1f }) * lodBiasScale;
+
+    /// <summary>
+    /// The share of the window's width and height the world is drawn at (0.2 to 1), stretched to fill the
+    /// window; the UI is always drawn at the window's own resolution, so texts stay sharp.
+    /// </summary>
+    public static float renderScale = 1f;
 
     /// <summary>At most this many bodies that ask for it are drawn at full detail at once, the largest on screen first.</summary>
     public static int fullDetailBudget => detail switch { DetailLevel.Low => 6, DetailLevel.High => 24, _ => 12 };
@@ -37,5 +49,10 @@ public static class QualitySettings
         }
     }
 
-    internal static void Reset() => detail = DetailLevel.Medium;
+    internal static void Reset()
+    {
+        detail = DetailLevel.Medium;
+        lodBiasScale = 1f;
+        renderScale = 1f;
+    }
 }

@@ -58,6 +58,27 @@ public sealed class Label : UiElement
         }
     }
 
+    /// <summary>
+    /// The height the text needs, in reference pixels, at its own size when wrapped at
+    /// <paramref name="width"/> reference pixels (on one line per break when it does not wrap): what a box
+    /// that grows with its text is made.
+    /// </summary>
+    public float PreferredHeight(float width)
+    {
+        if (string.IsNullOrEmpty(text)) return 0f;
+        var lines = Layout(UiSystem.TextMeasure, text, fontSize, wrap ? MathF.Max(1f, width) : float.MaxValue, bold);
+        return lines.Count * fontSize * 1.2f;
+    }
+
+    /// <summary>The same at the width the label was laid out at.</summary>
+    public float PreferredHeight()
+    {
+        UiSystem.Layout();
+        var r = rect;
+        float scale = r.Scale > 0f ? r.Scale : 1f;
+        return PreferredHeight(r.ScreenRect.width / scale);
+    }
+
     /// <summary>Splits text into lines at explicit breaks and, when it doesn't fit, at spaces.</summary>
     public static List<string> Layout(IUiPainter p, string text, float size, float maxWidth, bool bold)
     {

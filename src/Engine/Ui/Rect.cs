@@ -53,6 +53,9 @@ public interface IUiPainter
     void FillCircle(Vector2 centre, float radius, Color c);
     void PushClip(Rect r);
     void PopClip();
+    /// <summary>Turns what is drawn next about a point, clockwise in degrees, on top of the turns already pushed.</summary>
+    void PushRotation(Vector2 pivot, float degrees);
+    void PopRotation();
 }
 
 /// <summary>A painter that draws nothing and measures text roughly; used headless.</summary>
@@ -66,6 +69,8 @@ public class NullPainter : IUiPainter
     public virtual void FillCircle(Vector2 centre, float radius, Color c) { }
     public virtual void PushClip(Rect r) { }
     public virtual void PopClip() { }
+    public virtual void PushRotation(Vector2 pivot, float degrees) { }
+    public virtual void PopRotation() { }
 }
 
 /// <summary>Records the texts drawn, so tests can read what the player would see.</summary>

@@ -14,11 +14,34 @@ public sealed class UiRect : Component
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
+    /// <summary>
+    /// Turns this rectangle and everything inside it about its pivot, in degrees, clockwise on the screen.
+    /// Layout stays upright inside the turned frame; drawing and pointer hits follow the turn.
+    /// </summary>
+    public float rotation;
 
     /// <summary>Screen rectangle from the last layout pass.</summary>
     public Rect ScreenRect { get; internal set; }
     /// <summary>Pixels per reference pixel from the last layout pass.</summary>
     public float Scale { get; internal set; } = 1f;
+    /// <summary>
+    /// From the layout's upright pixels (where <see cref="ScreenRect"/> lies) to the screen: the turns of
+    /// this rectangle and of those around it, from the last layout pass. Identity when nothing is turned.
+    /// </summary>
+    public Matrix3x2 ToScreen { get; internal set; } = Matrix3x2.Identity;
+
+    /// <summary>Where the middle of the rectangle is drawn on the screen (turns included).</summary>
+    public Vector2 ScreenCenter => Vector2.Transform(ScreenRect.center, ToScreen);
+
+    /// <summary>A screen point in the layout's upright pixels, where it can be compared with <see cref="ScreenRect"/>.</summary>
+    public Vector2 ToLayout(Vector2 screenPoint)
+        => ToScreen.IsIdentity || !Matrix3x2.Invert(ToScreen, out var back) ? screenPoint : Vector2.Transform(screenPoint, back);
+
+    /// <summary>The point the rectangle turns about, in layout pixels.</summary>
+    public Vector2 PivotPoint => new(ScreenRect.x + ScreenRect.width * pivot.X, ScreenRect.y + ScreenRect.height * pivot.Y);
+
+    /// <summary>This rectangle's own turn about its pivot, in layout pixels.</summary>
+    internal Matrix3x2 OwnTurn => rotation == 0f ? Matrix3x2.Identity : Matrix3x2.CreateRotation(rotation * MathF.PI / 180f, PivotPoint);
 
     /// <summary>Fixed size at an anchor point: pivot and anchor are the same point.</summary>
     public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)

@@ -15,9 +15,24 @@ public sealed class UiSystem : IEngineSystem
     Selectable? _pressed;
     Selectable? _hovered;
     Selectable? _focused;
-    static readonly List<(UiElement el, Rect clip, bool interactive)> Hits = new();
+    // Every element that takes the pointer, in drawing order, with whether the point is on it (inside every clip above it).
+    static readonly List<(UiElement el, bool hit, bool interactive)> Hits = new();
 
     public UiSystem() => Instance = this;
+
+    static readonly NullPainter RoughMeasure = new();
+    static IUiPainter? _textMeasure;
+
+    /// <summary>
+    /// Measures text for layout outside the paint pass (the height a wrapped label needs): the window's
+    /// painter while a window is open, a rough estimate headless (and again once it is set to none).
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public static IUiPainter TextMeasure
+    {
+        get => _textMeasure ?? RoughMeasure;
+        set => _textMeasure = value;
+    }
 
     /// <summary>The element the pointer is over (topmost raycast target), from the last routing pass.</summary>
     public UiElement? PointerTarget { get; private set; }
@@ -59,10 +74,10 @@ public sealed class UiSystem : IEngineSystem
     {
         float scale = Canvas.ScaleFactor;
         var screen = new Rect(0, 0, Input.ScreenSize.X, Input.ScreenSize.Y);
-        foreach (var c in SortedCanvases()) LayoutTree(c.transform, screen, scale);
+        foreach (var c in SortedCanvases()) LayoutTree(c.transform, screen, scale, Matrix3x2.Identity);
     }
 
-    static void LayoutTree(Transform t, Rect parent, float scale)
+    static void LayoutTree(Transform t, Rect parent, float scale, Matrix3x2 toScreen)
     {
         var r = t.gameObject.GetComponent<UiRect>();
         var rect = r is null ? parent : r.Compute(parent, scale);
@@ -72,25 +87,25 @@ public sealed class UiSystem : IEngineSystem
             var ls = t.localScale;
             float k = MathF.Min(ls.X, ls.Y);
             if (k != 1f) scale *= MathF.Max(0f, k);
+            if (r.rotation != 0f) toScreen = r.OwnTurn * toScreen;
+            r.ToScreen = toScreen;
         }
         var lg = t.gameObject.GetComponent<LayoutGroup>();
         lg?.Arrange(rect, scale);
         foreach (var child in t.Children)
-            if (child.gameObject.activeSelf) LayoutTree(child, rect, scale);
+            if (child.gameObject.activeSelf) LayoutTree(child, rect, scale, toScreen);
     }
 
     void Route()
     {
-        Hits.Clear();
-        foreach (var c in SortedCanvases()) Collect(c.transform, new Rect(-1e6f, -1e6f, 2e6f, 2e6f), true, true);
-
         var mouse = Input.mousePosition;
+        CollectAt(mouse);
         UiElement? top = null;
         bool topInteractive = false;
         for (int i = Hits.Count - 1; i >= 0; i--)
         {
-            var (el, clip, interactive) = Hits[i];
-            if (clip.Contains(mouse) && el.rect.ScreenRect.Contains(mouse)) { top = el; topInteractive = interactive; break; }
+            var (el, hit, interactive) = Hits[i];
+            if (hit) { top = el; topInteractive = interactive; break; }
         }
         PointerTarget = top;
         bool cursorFree = Cursor.lockState != CursorLockMode.Locked;
@@ -114,14 +129,14 @@ public sealed class UiSystem : IEngineSystem
             if (target is not null)
             {
                 target.IsPressed = true;
-                target.OnPointerDown(mouse);
+                target.OnPointerDown(InFrameOf(target, mouse));
             }
             // A press anywhere but on the focused field ends its edit.
             if (_focused is not null && target != _focused) Focus(null);
         }
         else if (_pressed is not null && Input.GetMouseButton(0))
         {
-            if (_pressed) _pressed.OnPointerDrag(mouse);
+            if (_pressed) _pressed.OnPointerDrag(InFrameOf(_pressed, mouse));
         }
 
         if (Input.GetMouseButtonUp(0) && _pressed is not null)
@@ -131,7 +146,7 @@ public sealed class UiSystem : IEngineSystem
             p.IsPressed = false;
             if (p)
             {
-                p.OnPointerUp(mouse);
+                p.OnPointerUp(InFrameOf(p, mouse));
                 if (p == target) p.OnClick();
             }
         }
@@ -145,7 +160,27 @@ public sealed class UiSystem : IEngineSystem
         Input.KeyboardCaptured = _focused is not null && _focused.TakesKeyboard;
     }
 
-    static void Collect(Transform t, Rect clip, bool interactive, bool raycasts)
+    /// <summary>
+    /// The pointer in the frame a widget was laid out in, so a slider or a drag inside a turned panel reads
+    /// positions it can compare with its own rectangle.
+    /// </summary>
+    static Vector2 InFrameOf(Selectable s, Vector2 screenPoint)
+    {
+        var r = s.GetComponent<UiRect>();
+        return r is null ? screenPoint : r.ToLayout(screenPoint);
+    }
+
+    static void CollectAt(Vector2 point)
+    {
+        Hits.Clear();
+        foreach (var c in SortedCanvases()) Collect(c.transform, point, true, true, true);
+    }
+
+    /// <summary>
+    /// Gathers the pointer targets under <paramref name="t"/>. The point is carried into each turned
+    /// rectangle's own upright frame, where its rectangle and those inside it were laid out.
+    /// </summary>
+    static void Collect(Transform t, Vector2 point, bool inClip, bool interactive, bool raycasts)
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
@@ -156,11 +191,13 @@ public sealed class UiSystem : IEngineSystem
             if (!group.interactable) interactive = false;
             if (group.alpha <= 0.001f) raycasts = false;
         }
+        var r = go.GetComponent<UiRect>();
+        if (r is not null && r.rotation != 0f && Matrix3x2.Invert(r.OwnTurn, out var back)) point = Vector2.Transform(point, back);
         if (raycasts)
             foreach (var c in go.components)
-                if (c is UiElement el && el.enabled && el.raycastTarget) Hits.Add((el, clip, interactive));
-        if (go.GetComponent<RectMask>() is not null && go.GetComponent<UiRect>() is { } r) clip = clip.Intersect(r.ScreenRect);
-        foreach (var child in t.Children) Collect(child, clip, interactive, raycasts);
+                if (c is UiElement el && el.enabled && el.raycastTarget) Hits.Add((el, inClip && el.rect.ScreenRect.Contains(point), interactive));
+        if (r is not null && go.GetComponent<RectMask>() is not null) inClip = inClip && r.ScreenRect.Contains(point);
+        foreach (var child in t.Children) Collect(child, point, inClip, interactive, raycasts);
     }
 
     /// <summary>Draws every active canvas in order. Layout runs first so rectangles match this frame.</summary>
@@ -177,22 +214,25 @@ public sealed class UiSystem : IEngineSystem
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null) alpha *= Mathf.Clamp01(group.alpha);
         if (alpha <= 0.001f) return;
+        var r = go.GetComponent<UiRect>();
+        bool turned = r is not null && r.rotation != 0f;
+        if (turned) p.PushRotation(r!.PivotPoint, r.rotation);
         foreach (var c in go.components)
             if (c is UiElement el && el.enabled) el.Paint(p, el.rect.ScreenRect, alpha);
-        bool masked = go.GetComponent<RectMask>() is not null && go.GetComponent<UiRect>() is not null;
-        if (masked) p.PushClip(go.GetComponent<UiRect>()!.ScreenRect);
+        bool masked = r is not null && go.GetComponent<RectMask>() is not null;
+        if (masked) p.PushClip(r!.ScreenRect);
         foreach (var child in t.Children) PaintTree(p, child, alpha);
         if (masked) p.PopClip();
+        if (turned) p.PopRotation();
     }
 
     /// <summary>Finds the topmost element under a screen point now (for tests and tools).</summary>
     public static UiElement? ElementAt(Vector2 point)
     {
         Layout();
-        Hits.Clear();
-        foreach (var c in SortedCanvases()) Collect(c.transform, new Rect(-1e6f, -1e6f, 2e6f, 2e6f), true, true);
+        CollectAt(point);
         for (int i = Hits.Count - 1; i >= 0; i--)
-            if (Hits[i].clip.Contains(point) && Hits[i].el.rect.ScreenRect.Contains(point)) return Hits[i].el;
+            if (Hits[i].hit) return Hits[i].el;
         return null;
     }
 

@@ -28,4 +28,24 @@ public class LabelTests
         else Assert.InRange(size, 22f * Label.SmallestWrapScale, 21.9f);
         foreach (var (pos, s) in p.Drawn) Assert.InRange(pos.Y + s, 0f, box.height + 0.01f);
     }
+
+    [Fact]
+    public void The_measured_height_grows_by_a_line_for_each_wrap_and_ignores_the_box()
+    {
+        var label = new GameObject("L").AddComponent<Label>();
+        label.fontSize = 20f;
+        // Headless text is measured at 0.55 of its size a character: "kata " is 55 wide at size 20.
+        label.text = "kata kata kata kata";
+        label.rect.sizeDelta = new Vector2(100, 10);
+        Assert.Equal(24f, label.PreferredHeight(400f), 3);
+        Assert.Equal(48f, label.PreferredHeight(110f), 3);
+        Assert.Equal(96f, label.PreferredHeight(50f), 3);
+        label.text = "satu\ndua";
+        Assert.Equal(48f, label.PreferredHeight(400f), 3);
+        label.wrap = false;
+        label.text = "kata kata kata kata";
+        Assert.Equal(24f, label.PreferredHeight(50f), 3);
+        label.text = "";
+        Assert.Equal(0f, label.PreferredHeight(50f));
+    }
 }

@@ -150,7 +150,7 @@ public sealed class GameTestHost : IDisposable
     {
         UiSystem.Layout();
         var rect = element.GetComponent<UiRect>() ?? throw new InvalidOperationException(element.name + " has no UiRect");
-        Input.Click(rect.ScreenRect.center);
+        Input.Click(rect.ScreenCenter);
         Step(2);
     }
 

@@ -318,7 +318,7 @@ public partial class UIBurstParticle : Component
         var b = Instance;
         var layer = b != null && b.ParticleParent != null ? b.ParticleParent.gameObject.GetComponent<UiRect>() : null;
         UiSystem.Layout();
-        var c = element.ScreenRect.center;
+        var c = element.ScreenCenter;
         if (layer == null) return new Vector3(c / Canvas.ScaleFactor, 0f);
         var origin = layer.ScreenRect.position;
         float scale = layer.Scale <= 0f ? 1f : layer.Scale;
