@@ -11,7 +11,7 @@ namespace Zoo.Backend;
 /// </summary>
 internal static class EffectsPass
 {
-    const int DiscSegments = 10;
+    const int DiscSegments = 16;
     static readonly Vector2[] Disc = MakeDisc();
 
     static Vector2[] MakeDisc()

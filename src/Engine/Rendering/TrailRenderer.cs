@@ -20,9 +20,9 @@ public class TrailRenderer : Component
     public float time = 6f;
     public float startWidth = 0.3f;
     public float minVertexDistance = 0.25f;
-    public Color color = new(0.08f, 0.08f, 0.08f, 0.55f);
-    /// <summary>Height above the point where the ribbon is drawn (over the ground it lies on).</summary>
-    public float groundOffset = 0.025f;
+    public Color color = new(0.05f, 0.05f, 0.06f, 0.78f);
+    /// <summary>Height above the point where the ribbon is drawn: over the ground it lies on and the paint on it.</summary>
+    public float groundOffset = 0.06f;
 
     public const int Capacity = 256;
     readonly Vector3[] _points = new Vector3[Capacity];

@@ -38,7 +38,6 @@ public static class CarAssembly
         var sphere = root.AddComponent<SphereCollider>();
         float r = MathF.Max(0.42f, d.WheelRadius);
         sphere.radius = r;
-        sphere.center = new Vector3(0f, r, 0f);
         var box = root.AddComponent<BoxCollider>();
         float bodyHeight = d.Height - d.Clearance - 0.05f;
         box.center = new Vector3(0f, d.Clearance + 0.05f + bodyHeight / 2f, 0f);
@@ -65,9 +64,10 @@ public static class CarAssembly
         controller.RideAnimName = "Drive";
 
         // The drive sphere floats over the ground on its spring; the visible car sits that much lower, on its tyres.
+        // Raised by the gap it floats over the ground on its spring, so the car's own origin stands on the ground.
+        sphere.center = new Vector3(0f, r + controller.RestGap, 0f);
         var model = CarModel.Build(d, t);
         var visual = model.Root;
-        visual.localPosition = new Vector3(0f, -controller.RestGap, 0f);
         var body = model.Body;
         controller.BodyMesh = body;
         controller.FrontWheels = model.FrontWheels;
@@ -77,7 +77,7 @@ public static class CarAssembly
         Sounds(controller, root);
         Skids(controller, visual, d);
         Headlights(controller, t, d);
-        if (d.Style == CarStyle.Truck) Cargo(controller, body, d);
+        if (d.Style == CarStyle.Truck) Cargo(controller, model.BodyFrame, d);
         return controller;
     }
 
@@ -101,7 +101,7 @@ public static class CarAssembly
             CarStyle.Jeep => d.Clearance + 0.35f,
             CarStyle.Bus => d.Clearance + 0.4f,
             _ => 0f,
-        } - car.RestGap;
+        };
         seat.localPosition = new Vector3(d.Width * 0.22f, y, z);
         car.SitPoint = seat;
     }
@@ -152,8 +152,12 @@ public static class CarAssembly
         return s;
     }
 
+    /// <summary>Sideways speeds above which a car's tyres squeal and leave marks.</summary>
+    public const float SquealThreshold = 2.5f, MarkThreshold = 3.5f;
+
     static void Skids(CarController car, Transform t, CarDesign d)
     {
+        car.SkidThreshold = SquealThreshold;
         foreach (var wheel in car.RearWheels)
         {
             var go = new GameObject("SkidMarks", t);
@@ -164,6 +168,8 @@ public static class CarAssembly
             smoke.startSize = d.WheelRadius * 0.8f;
             smoke.endSize = d.WheelRadius * 3f;
             var marks = go.AddComponent<SkidMarks>();
+            // The cars drive at town speeds: they slide, and leave marks, in a hard braked turn.
+            marks.SkidThreshold = MarkThreshold;
             marks.carController = car;
             marks.skidMark = trail;
             marks.smoke = smoke;

@@ -69,9 +69,9 @@ public partial class Vehicle : Rideable, IPassingRideable, IGateVehicle, ITrigge
     public HabitatsGate? LastGate;
 
     /// <summary>How fast sideways sliding is taken out, per second (the tyres' grip), and the share of it left while braking.</summary>
-    public float SideGrip = 6f, BrakeGripShare = 0.35f;
+    public float SideGrip = 6f, BrakeGripShare = 0.1f;
     /// <summary>Ground friction while the brake locks the drive sphere: it slides instead of rolling.</summary>
-    public float BrakeFriction = 0.9f;
+    public float BrakeFriction = 0.6f;
 
     public const float LookThreshold = 0.01f;
 

@@ -19,13 +19,16 @@ public class CarEffectsTests
     }
 
     [Theory]
-    [InlineData(2f, false, false)]
-    [InlineData(6f, true, false)]
-    [InlineData(12f, true, true)]
-    public void Sliding_sideways_plays_the_skid_sound_above_five_and_lays_marks_and_smoke_above_ten(float speed, bool sound, bool marks)
+    [InlineData(-0.5f, false, false)]
+    [InlineData(0.5f, true, false)]
+    [InlineData(2f, true, true)]
+    public void Sliding_sideways_plays_the_skid_sound_past_its_threshold_and_lays_marks_and_smoke_past_theirs(float past, bool sound, bool marks)
     {
         using var s = new RideScene();
         s.Board();
+        // Past the squeal's threshold by that much (the marks' is one metre a second above it).
+        float speed = CarAssembly.SquealThreshold + past;
+        Assert.Equal(1f, CarAssembly.MarkThreshold - CarAssembly.SquealThreshold, 3);
         Slide(s, speed, 0.5f);
         var skids = s.Truck.GetComponentsInChildren<SkidMarks>();
         Assert.Equal(2, skids.Count);
