@@ -198,7 +198,11 @@ public static class WorldScenePart
         for (float x = -28f; x <= 28f; x += 3.1f)
         {
             if (MathF.Abs(x) < 10f) continue;
-            Vegetation.Bush(t, new Vector3(x + rng.Range(-0.5f, 0.5f), 0f, -1.3f), rng.Range(0.8f, 1.15f), (int)(x * 3), flowering: rng.Next() < 0.45f);
+            float bx = x + rng.Range(-0.5f, 0.5f), size = rng.Range(0.8f, 1.15f);
+            bool flowering = rng.Next() < 0.45f;
+            // The way to the service gate stays clear.
+            if (MathF.Abs(bx - ServiceGate.CentreX) < ServiceGate.Opening / 2f + 1.5f) continue;
+            Vegetation.Bush(t, new Vector3(bx, 0f, -1.3f), size, (int)(x * 3), flowering);
         }
         for (int i = 0; i < 46; i++)
         {

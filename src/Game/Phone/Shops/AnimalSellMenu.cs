@@ -182,7 +182,7 @@ public partial class AnimalSellMenu : MenuController
     public void TryTradeToPotion(CombatPotionTradeInfo trade)
     {
         if (trade?.TargetItem is null || trade.RewardPotion is null || !CheckHolds(trade.TargetItem, trade.CountNeeded)) return;
-        if (!HasRoomFor(trade.RewardPotion)) return;
+        if (!HasRoomFor(trade.TargetItem, trade.CountNeeded, trade.RewardPotion)) return;
         ShopPanels.Text(PotionTradeConfirmationText, Question(trade.CountNeeded, trade.TargetItem.Name, trade.RewardPotion.Name));
         if (PotionTradeConfirmationButton != null)
         {
@@ -192,26 +192,49 @@ public partial class AnimalSellMenu : MenuController
         ShopPanels.SetActive(PotionTradeConfirmationMenu, true);
     }
 
-    bool HasRoomFor(PotionItem potion)
+    bool HasRoomFor(InventoryItem item, int count, PotionItem potion)
     {
-        if (Bag is { } bag && bag.CheckSlot(potion, 1)) return true;
+        if (Bag is { } bag && RoomAfterTaking(bag, item, count, potion)) return true;
         ShowNotEnough(BagFullText);
         return false;
     }
 
-    /// <summary>Takes the items and gives the potion, only when the bag still holds the items and has room for the potion.</summary>
+    /// <summary>Whether one <paramref name="reward"/> fits once <paramref name="count"/> units of <paramref name="item"/> are taken (a slot they empty counts).</summary>
+    public static bool RoomAfterTaking(Inventory bag, InventoryItem item, int count, InventoryItem reward)
+    {
+        if (bag.CheckSlot(reward, 1)) return true;
+        int owed = count;
+        foreach (var slot in bag.Items)
+        {
+            if (owed <= 0) break;
+            if (slot is not { HasItem: true } || !ReferenceEquals(slot.Item, item)) continue;
+            int taken = Math.Min(owed, slot.Count);
+            owed -= taken;
+            if (taken == slot.Count) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Takes the items and gives the potion, only when the bag still holds the items and will have room for the potion.</summary>
     public void ConfirmPotionTrade(CombatPotionTradeInfo trade)
     {
         var bag = Bag;
-        if (bag == null || !bag.HasItem(trade.TargetItem, trade.CountNeeded) || !bag.CheckSlot(trade.RewardPotion, 1))
+        bool holds = bag != null && bag.HasItem(trade.TargetItem, trade.CountNeeded);
+        if (bag == null || !holds || !RoomAfterTaking(bag, trade.TargetItem, trade.CountNeeded, trade.RewardPotion))
         {
             ShopPanels.SetActive(PotionTradeConfirmationMenu, false);
-            if (bag != null && !bag.HasItem(trade.TargetItem, trade.CountNeeded)) ShowNotEnough(NotEnoughPrefix + trade.TargetItem.Name);
-            else ShowNotEnough(BagFullText);
+            ShowNotEnough(holds ? BagFullText : NotEnoughPrefix + trade.TargetItem.Name);
             return;
         }
         bag.Take(trade.TargetItem, trade.CountNeeded);
-        bag.Insert(trade.RewardPotion, 1);
+        if (!bag.Insert(trade.RewardPotion, 1))
+        {
+            // Not expected after the check above; the items go back rather than being lost.
+            bag.Insert(trade.TargetItem, trade.CountNeeded);
+            ShopPanels.SetActive(PotionTradeConfirmationMenu, false);
+            ShowNotEnough(BagFullText);
+            return;
+        }
         InGameNotification.Push(GotPrefix + trade.RewardPotion.Name, InGameNotificationType.Normal);
         MissionEvents.Report(PotionTradeEvent);
         Close();
