@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Population;
 
@@ -18,6 +19,8 @@ public class VisitorQueue : Component
 
     static readonly List<VisitorQueue> _all = new();
     static Zoo.Engine.EngineHost? _allHost;
+
+    static VisitorQueue() => ResetList.Join(() => { _all.Clear(); _allHost = null; });
 
     public CashierSpot? CurrentSpot;
     /// <summary>Its children are the front positions: child 0 for the leader, child i for the i-th follower.</summary>
