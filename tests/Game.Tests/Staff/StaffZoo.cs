@@ -54,4 +54,30 @@ public static class StaffZoo
 
     public static T Employee<T>(string key) where T : Zoo.Game.Population.Staff
         => (T)EmployeeManager.Instance!.Find(key)!.Employee!;
+
+    /// <summary>Stretches the game day to an hour, so a test's errands are not cut short by the night.</summary>
+    public static void LongDays() => DayNightSystem.Instance!.OneDayDuration = 3600f;
+
+    /// <summary>Starts the zoo at ten in the morning with a stretched day and steps past the register's start.</summary>
+    public static GameTestHost Day(IEnumerable<string> hired, Action<GameData>? seed = null, string? folder = null)
+    {
+        var game = Start(10f, hired, seed, folder);
+        game.Step(2);
+        LongDays();
+        game.Step(5);
+        return game;
+    }
+
+    /// <summary>A pay-day record as a save holds it.</summary>
+    public static EmployeeStatsData Paid(string key, int days, int lastDay = 1) => new() { Key = key, RemainingPayDay = days, LastRegisteredDay = lastDay };
+
+    /// <summary>The live record of a key, or none (never makes one).</summary>
+    public static EmployeeStatsData? StatsOf(string key) => GameData.Main!.ZooData.EmployeeDatas.Stats.FirstOrDefault(s => s.Key == key);
+
+    /// <summary>Puts the clock at an hour; the next frame enters that hour's phase with its event.</summary>
+    public static void SetHour(GameTestHost game, float hour)
+    {
+        DayNightSystem.Instance!.CurrentHour = hour;
+        game.Step(3);
+    }
 }

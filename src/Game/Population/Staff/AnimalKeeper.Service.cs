@@ -29,6 +29,21 @@ public partial class AnimalKeeper
         return float.IsFinite(need) ? (int)need : 0;
     }
 
+    /// <summary>
+    /// Feeds the animal unit by unit (a unit is the capacity over the units that fill it) while food is
+    /// in hand, at most 100 units, until its need is below one; answers how many units it took.
+    /// </summary>
+    public static int Feed(AnimalInfo animal, AnimalShopInfo entry, int food)
+    {
+        int fed = 0;
+        while (fed < food && fed < MostPerVisit && FeedNeed(animal.FeedTime, entry.FeedRate, entry.FoodToFull) >= 1)
+        {
+            animal.FeedTime += entry.FeedRate / (float)entry.FoodToFull;
+            fed++;
+        }
+        return fed;
+    }
+
     /// <summary>The food tag of a food type.</summary>
     public static string TagOf(AnimalFoodType type) => type == AnimalFoodType.Vegetables ? VegetablesTag : MeatTag;
 
@@ -224,11 +239,10 @@ public partial class AnimalKeeper
 
         // Only the least fed animal is fed; the others wait for later checks.
         Trigger("Give");
-        for (int i = 0; entry is not null && target is not null; i++)
+        if (entry is not null && target is not null)
         {
-            if (FoodCount(tag) < 1 || i >= MostPerVisit || FeedNeed(target.FeedTime, entry.FeedRate, entry.FoodToFull) < 1) break;
-            target.FeedTime += entry.FeedRate / (float)entry.FoodToFull;
-            TakeFood(tag);
+            int fed = Feed(target, entry, FoodCount(tag));
+            for (int i = 0; i < fed; i++) TakeFood(tag);
         }
         SaveData();
         yield return new WaitForSeconds(FeedSeconds);

@@ -132,15 +132,19 @@ public partial class EmployeeManager : Component, IKeeperWaits
     /// <summary>At each day announcement: one warning when some hired employee with a record has no paid days left.</summary>
     public void WarnUnpaid(int day)
     {
+        if (FirstUnpaid() is not null) InGameNotification.Push(UnpaidWarning, InGameNotificationType.Error, UnpaidWarningSeconds, 0f, true);
+    }
+
+    /// <summary>The first hired employee, in register order, whose record shows no paid day left; none when all are paid or have no record yet.</summary>
+    public EmployeeReference? FirstUnpaid()
+    {
         var recruited = Recruited;
         foreach (var reference in Staffs)
         {
             if (reference is null || !recruited.Contains(reference.Key)) continue;
-            var stats = FindStats(reference.Key);
-            if (stats is null || stats.RemainingPayDay > 0) continue;
-            InGameNotification.Push(UnpaidWarning, InGameNotificationType.Error, UnpaidWarningSeconds, 0f, true);
-            return;
+            if (FindStats(reference.Key) is { RemainingPayDay: <= 0 }) return reference;
         }
+        return null;
     }
 
     /// <summary>Appends a key to the hired staff when it is not there yet, and saves.</summary>

@@ -62,7 +62,7 @@ public abstract partial class Staff : NPC, IPassingStaff
         if (_clock != null)
         {
             _clock.OnTimeChanged -= ToggleWork;
-            _clock.OnDayChanged -= OnDayChanged;
+            _clock.OnDayChanged -= CountDay;
         }
         if (_warehouse != null) _warehouse.OnMovedEvent -= OnWarehouseMoved;
     }
@@ -76,8 +76,8 @@ public abstract partial class Staff : NPC, IPassingStaff
         {
             _clock.OnTimeChanged -= ToggleWork;
             _clock.OnTimeChanged += ToggleWork;
-            _clock.OnDayChanged -= OnDayChanged;
-            _clock.OnDayChanged += OnDayChanged;
+            _clock.OnDayChanged -= CountDay;
+            _clock.OnDayChanged += CountDay;
         }
         _warehouse = Warehouse.Instance;
         if (_warehouse != null)
@@ -93,8 +93,8 @@ public abstract partial class Staff : NPC, IPassingStaff
             Agent.SetDestination(door.position);
     }
 
-    /// <summary>A day number not counted yet uses up one paid day, 4 s later.</summary>
-    void OnDayChanged(int day)
+    /// <summary>The clock's day announcement: a day number not counted yet uses up one paid day, 4 s later.</summary>
+    public void CountDay(int day)
     {
         if (string.IsNullOrEmpty(StaffRealKey)) return;
         var stats = Stats;
