@@ -19,6 +19,8 @@ public sealed class GameBootOptions
     public ICloudSaves? Cloud { get; init; }
     /// <summary>Build the first scene (the start scene); tests that load another scene themselves turn it off.</summary>
     public bool LoadStartScene { get; init; } = true;
+    /// <summary>The first launch's intro and the story's quests run; tests of other parts leave them out.</summary>
+    public bool Story { get; init; } = true;
 }
 
 /// <summary>Wires the game into an engine host: systems, the preference store, the cloud, the scenes.</summary>

@@ -105,7 +105,8 @@ public static class ConversationFiles
         }
     }
 
-    static void CheckText(string file, string at, string? text, int talkerCount)
+    /// <summary>A conversation text: not empty, without the cut mark, its talker markers first and naming talkers there are.</summary>
+    internal static void CheckText(string file, string at, string? text, int talkerCount)
     {
         ContentFiles.Require(!string.IsNullOrWhiteSpace(text), file, at, "the dialogue has no text");
         ContentFiles.Require(!text!.Contains("XX???", StringComparison.Ordinal), file, at, "the text holds \"XX???\", which the player uses to cut it");

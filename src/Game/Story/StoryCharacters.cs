@@ -5,9 +5,10 @@ using Zoo.Game.Characters;
 namespace Zoo.Game.Story;
 
 /// <summary>
-/// The story's minor characters where the player meets them outside the zoo: Pak Sulpen on the
-/// forecourt, Pak Pakri at the right-hand parking, Zuna and Oyta by the bench on the left, and Rako and
-/// Haltur chatting by the north corner of Toko Sembako. Their objects carry the names the story finds them by.
+/// The story's minor characters at their homes outside the zoo: Pak Pakri at the door of the zoo's office,
+/// Pak Sulpen by the door of Toko Sembako, Rako beside the truck's bay on the left parking, Zuna and
+/// Oyta by the gate, and Haltur by the north corner of Toko Sembako. Their objects carry the names the
+/// story finds them by; the story walks them from here and back.
 /// </summary>
 public static class StoryCharacters
 {
@@ -26,11 +27,11 @@ public static class StoryCharacters
         var root = new GameObject("StoryCharacters", zooRoot).transform;
         var r = new Result
         {
-            Sulpen = CharacterBuilder.Build<Sulpen>(root, "Sulpen", StoryLooks.Sulpen, new Vector3(-5f, 0f, -5.2f), 90f),
-            Pakri = CharacterBuilder.Build<Pakri>(root, "Pakri", StoryLooks.Pakri, new Vector3(6.8f, 0f, -9.2f), -90f),
-            Zuna = CharacterBuilder.Build<Zuna>(root, "Zuna", StoryLooks.Zuna, new Vector3(-5.1f, 0f, -16.7f), 70f),
-            Oyta = CharacterBuilder.Build<Oyta>(root, "Oyta", StoryLooks.Oyta, new Vector3(-5.9f, 0f, -17.4f), 50f),
-            Rako = CharacterBuilder.Build<Rako>(root, "Rako", StoryLooks.Rako, new Vector3(-25.8f, 0f, -6.2f), 135f),
+            Sulpen = CharacterBuilder.Build<Sulpen>(root, "Sulpen", StoryLooks.Sulpen, new Vector3(-25.4f, 0f, -13.7f), 110f),
+            Pakri = CharacterBuilder.Build<Pakri>(root, "Pakri", StoryLooks.Pakri, KantorPengelola.PakriHome, KantorPengelola.PakriHomeYaw),
+            Zuna = CharacterBuilder.Build<Zuna>(root, "Zuna", StoryLooks.Zuna, new Vector3(4.0f, 0f, -2.5f), -120f),
+            Oyta = CharacterBuilder.Build<Oyta>(root, "Oyta", StoryLooks.Oyta, new Vector3(4.9f, 0f, -3.1f), -80f),
+            Rako = CharacterBuilder.Build<Rako>(root, "Rako", StoryLooks.Rako, new Vector3(-5.2f, 0f, -9.3f), -110f),
             Haltur = CharacterBuilder.Build<Haltur>(root, "Haltur", StoryLooks.Haltur, new Vector3(-25.0f, 0f, -7.0f), -45f),
         };
         r.Sulpen.DefaultConversation = conversations.Get("Sulpen_Default");

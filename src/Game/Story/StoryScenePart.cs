@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Game.Content;
 using Zoo.Game.Foundation;
 using Zoo.Game.Phone;
 
@@ -6,11 +7,16 @@ namespace Zoo.Game.Story;
 
 /// <summary>
 /// The conversation player with every authored conversation, Toko Sembako with its cashier, its
-/// shelves and the shelf shop, and the story's minor characters. Comes after the bag (the shelves sell
-/// the bag's own items) and the interaction button (both screens hide it while they are up).
+/// shelves and the shelf shop, the zoo's office, the story's characters at their homes, the missions,
+/// the cutscene player, the quest engine over the story's chapters and the first launch's intro. Comes
+/// after the bag (the shelves sell the bag's own items) and the interaction button (the screens hide it
+/// while they are up).
 /// </summary>
 public static class StoryScenePart
 {
+    /// <summary>ZOO_STORY=off leaves the intro and the quests out (screenshots and checks of other parts).</summary>
+    public const string Variable = "ZOO_STORY";
+
     public static DialogueManager Build(Transform zooRoot)
     {
         var dialogue = DialogueManager.Build(zooRoot);
@@ -21,9 +27,30 @@ public static class StoryScenePart
         var bag = zooRoot.gameObject.GetComponentInChildren<Inventory>(true);
         var shelves = EtalaseStock.Load(key => bag != null ? bag.FindItem(key) : null);
         var shop = TokoSembako.Build(zooRoot, conversations, shelves);
+        KantorPengelola.Build(zooRoot);
         var characters = StoryCharacters.Build(zooRoot, conversations);
         DinasKehutanan.Build(zooRoot, conversations);
+
+        GameMissionManager.Build(zooRoot);
+        var cutscenes = CutsceneManager.Build(zooRoot);
+        if (StoryRuns) BuildStory(zooRoot, cutscenes);
         StoryLaunchOptions.Apply(zooRoot, shop, characters);
         return dialogue;
+    }
+
+    static bool StoryRuns
+        => (GameBoot.Options?.Story ?? true)
+           && !string.Equals(Environment.GetEnvironmentVariable(Variable)?.Trim(), "off", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The quest engine and the intro; a story that cannot be loaded is logged and the game runs without it.</summary>
+    static void BuildStory(Transform zooRoot, CutsceneManager cutscenes)
+    {
+        StoryFiles.Story? story = null;
+        try { story = StoryFiles.Load(); }
+        catch (ContentException e) { Debug.LogError("The story cannot run: " + e.Message); }
+        QuestManager.Build(zooRoot, story);
+        if (story is null) return;
+        try { TutorialStoryManager.Build(zooRoot, IntroFile.Load(story.Cutscenes), story.Cutscenes, cutscenes); }
+        catch (ContentException e) { Debug.LogError("The intro cannot run: " + e.Message); }
     }
 }

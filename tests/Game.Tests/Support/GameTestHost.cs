@@ -36,7 +36,7 @@ public sealed class GameTestHost : IDisposable
     bool _disposed;
     readonly bool _ownsFolder;
 
-    GameTestHost(string? dataFolder, ICloudSaves? cloud, bool folderCloud, bool loadStartScene)
+    GameTestHost(string? dataFolder, ICloudSaves? cloud, bool folderCloud, bool loadStartScene, bool story = false)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zoo-test-" + Guid.NewGuid().ToString("N"));
@@ -56,6 +56,8 @@ public sealed class GameTestHost : IDisposable
             CloudFolder = Path.Combine(DataFolder, "cloud"),
             Cloud = folderCloud ? null : Cloud,
             LoadStartScene = loadStartScene,
+            // The intro and the quests would take the screen in every test; the story's own tests ask for them.
+            Story = story,
         });
         if (folderCloud) Cloud = CloudSaves.Service!;
     }
@@ -65,9 +67,9 @@ public sealed class GameTestHost : IDisposable
     /// 9-second hand-over. The cloud is signed out unless another is given.
     /// </summary>
     /// <param name="stored">When given, a record with the defaults changed by it is stored first (a returning player).</param>
-    public static GameTestHost StartGame(ICloudSaves? cloud = null, Action<GameData>? stored = null, string? dataFolder = null)
+    public static GameTestHost StartGame(ICloudSaves? cloud = null, Action<GameData>? stored = null, string? dataFolder = null, bool story = false)
     {
-        var game = new GameTestHost(dataFolder, cloud, folderCloud: false, loadStartScene: false);
+        var game = new GameTestHost(dataFolder, cloud, folderCloud: false, loadStartScene: false, story);
         if (stored is not null) StoreRecord(stored);
         game.Host.LoadFirstScene(GameBoot.StartSceneIndex);
         return game;
@@ -89,11 +91,11 @@ public sealed class GameTestHost : IDisposable
     /// Loads the main scene directly (no start scene, no hand-over). A record with the defaults, a
     /// returning player's (<see cref="GameData.FirstOpen"/> false), changed by <paramref name="seed"/>, is
     /// stored first; with <paramref name="stored"/> false nothing is stored and the game starts new.
-    /// The scene is built but no frame has run yet.
+    /// The scene is built but no frame has run yet. With <paramref name="story"/> the intro and the quests run as in the game.
     /// </summary>
-    public static GameTestHost StartMain(Action<GameData>? seed = null, bool stored = true, string? dataFolder = null)
+    public static GameTestHost StartMain(Action<GameData>? seed = null, bool stored = true, string? dataFolder = null, bool story = false)
     {
-        var game = new GameTestHost(dataFolder, null, folderCloud: false, loadStartScene: false);
+        var game = new GameTestHost(dataFolder, null, folderCloud: false, loadStartScene: false, story);
         if (stored)
         {
             StoreRecord(record =>

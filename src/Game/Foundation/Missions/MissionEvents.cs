@@ -8,8 +8,8 @@ public interface IMissionEventSink
 
 /// <summary>
 /// Where every subsystem reports its mission events. The mission manager registers itself as
-/// <see cref="Current"/> when it wakes; until then the events are only recorded, so they can be seen in
-/// tests and in the log.
+/// <see cref="Current"/> when it wakes and counts them; every event is also recorded and logged, so it
+/// can be seen in tests and in the log.
 /// </summary>
 public static class MissionEvents
 {
@@ -23,7 +23,7 @@ public static class MissionEvents
         set => _current.Set(value);
     }
 
-    /// <summary>The events reported under the running host while no mission manager was there.</summary>
+    /// <summary>The events reported under the running host.</summary>
     public static IReadOnlyList<string> Recorded
     {
         get
@@ -36,7 +36,6 @@ public static class MissionEvents
     public static void Report(string key)
     {
         if (string.IsNullOrEmpty(key)) return;
-        if (Current is { } sink) { sink.RegisterEvent(key); return; }
         if (!ReferenceEquals(_recordedHost, Zoo.Engine.EngineHost.Current))
         {
             _recorded.Clear();
@@ -44,5 +43,6 @@ public static class MissionEvents
         }
         _recorded.Add(key);
         Zoo.Engine.Debug.Log("MISSION EVENT: " + key);
+        Current?.RegisterEvent(key);
     }
 }
