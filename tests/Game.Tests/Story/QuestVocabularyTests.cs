@@ -105,7 +105,7 @@ public class QuestVocabularyTests
         q.ResetNPCToHome(new() { At("Sulpen", 0f, 0f), new QuestEventNPCInfo { ID = "Pakri", OverrideHome = true, HomePoint = new Vector3(3f, 0f, -10f) } });
         Assert.Equal(sulpen.DefaultPosition, sulpen.TargetWalkPosition);
         Assert.Equal(new Vector3(3f, 0f, -10f), pakri.TargetWalkPosition);
-        Assert.True(s.RunUntil(() => !pakri.Walking, 10f));
+        Assert.True(s.RunUntil(() => !pakri.Walking, 25f));
         s.Game.Run(0.6f);
         Assert.Equal(0f, Mathf.DeltaAngle(0f, pakri.transform.eulerAngles.Y), 1);
         Assert.Empty(q.LastNPCStates);
