@@ -32,6 +32,9 @@ public static class FrameBench
 
             zoo.Step(WarmUpFrames);
             Console.WriteLine("  " + zoo.Census());
+            var phases = PhaseClock.Install(zoo.Host);
+            zoo.Step(2);
+            phases.Clear();
             var samples = new double[MeasuredFrames];
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -50,6 +53,7 @@ public static class FrameBench
             Console.WriteLine($"  frame logic   {t.Ms()}   aim median < {AimMs:F1} ms   {(t.Median < AimMs ? "ok" : "TOO SLOW")}");
             Console.WriteLine($"  allocated {allocated / (double)MeasuredFrames / 1024.0:F1} KB per frame (main thread); " +
                               $"collections during the run: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}");
+            Console.WriteLine($"  phases: {phases.Report(MeasuredFrames)}");
             if (zoo.Warnings + zoo.Errors > 0)
                 Console.WriteLine($"  log: {zoo.Warnings} warnings, {zoo.Errors} errors; first: {zoo.FirstProblem}");
             DriveBench.Run(zoo);

@@ -20,8 +20,8 @@ internal sealed class FrameLighting
 
     readonly List<Light> _points = new();
 
-    /// <summary>Reads the scene: the sun, the point lights nearest the camera, ambient light and fog.</summary>
-    public void Gather(Vector3 camPos)
+    /// <summary>Reads the scene: the sun, the point lights in view nearest the camera, ambient light and fog.</summary>
+    public void Gather(Vector3 camPos, in Frustum view)
     {
         ViewPos = camPos;
         Ambient = ToVec3(RenderSettings.ambientLight);
@@ -37,7 +37,8 @@ internal sealed class FrameLighting
 
         _points.Clear();
         foreach (var l in Light.Active)
-            if (l.type == LightType.Point && l.isActiveAndEnabled && l.intensity > 0f && l.range > 0f) _points.Add(l);
+            // A lamp whose reach lies out of view lights nothing on screen, but would cost every pixel.
+            if (l.type == LightType.Point && l.isActiveAndEnabled && l.intensity > 0f && l.range > 0f && view.Sees(l.transform.position, l.range)) _points.Add(l);
         if (_points.Count > MaxPointLights)
             _points.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, camPos).CompareTo(Vector3.DistanceSquared(b.transform.position, camPos)));
         PointCount = Math.Min(_points.Count, MaxPointLights);

@@ -174,8 +174,24 @@ public sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         EnsureFonts();
         // Whole pixels keep the glyph edges crisp.
         var pos = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(FontFor(bold), text, pos, size, 0f, c.ToRaylib());
+        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(FontFor(bold), (sbyte*)utf8, pos, size, 0f, c.ToRaylib());
     }
+
+    /// <summary>
+    /// The text as the C side reads it (UTF-8, zero at the end), kept by its content: the string
+    /// overload would encode every text anew at every frame.
+    /// </summary>
+    byte[] Utf8(string text)
+    {
+        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (_utf8.Count > 4000) _utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        _utf8[text] = bytes;
+        return bytes;
+    }
+
+    readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     public Vector2 MeasureText(string text, float size, bool bold = false)
     {

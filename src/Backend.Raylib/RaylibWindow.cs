@@ -78,6 +78,7 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         if (!IsOpen) throw new InvalidOperationException("The window is not open.");
         if (_host is null) throw new InvalidOperationException("Attach an engine host first.");
         long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ApplyCursor();
         _drewThisFrame = false;
         _drawTicks = 0;
@@ -86,7 +87,8 @@ public sealed class RaylibWindow : IInputSource, IDisposable
         if (!_drewThisFrame) DrawFrame(null);
         long work = Stopwatch.GetTimestamp() - start;
         double ms = work * 1000.0 / Stopwatch.Frequency;
-        LastFrame = new FrameFigures(ms, (work - _drawTicks) * 1000.0 / Stopwatch.Frequency, Renderer.DrawCallsLastFrame, Renderer.TrianglesLastFrame);
+        LastFrame = new FrameFigures(ms, (work - _drawTicks) * 1000.0 / Stopwatch.Frequency, Renderer.DrawCallsLastFrame, Renderer.TrianglesLastFrame,
+            GC.GetAllocatedBytesForCurrentThread() - allocated);
         // The wait before the next frame goes in short steps, each asking for the window's events, so a
         // click shorter than a frame is still seen.
         double left = 1.0 / FramesPerSecond - ms / 1000.0;
@@ -233,10 +235,10 @@ public sealed class RaylibWindow : IInputSource, IDisposable
 
 /// <summary>
 /// What one frame of the window cost: wall milliseconds of its work (input, game logic, drawing and
-/// presenting; not the wait for the next frame), the part of it outside drawing, and the 3D pass's
-/// draw calls and triangles.
+/// presenting; not the wait for the next frame), the part of it outside drawing, the 3D pass's
+/// draw calls and triangles, and the bytes the frame allocated on the main thread.
 /// </summary>
-public readonly record struct FrameFigures(double FrameMs, double LogicMs, int DrawCalls, long Triangles);
+public readonly record struct FrameFigures(double FrameMs, double LogicMs, int DrawCalls, long Triangles, long AllocatedBytes = 0);
 
 /// <summary>Saves what the window shows.</summary>
 public static class Screenshot

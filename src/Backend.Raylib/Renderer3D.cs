@@ -28,10 +28,13 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Frames a code-made mesh may go undrawn before its upload is let go.</summary>
     const int EvictAfterFrames = 600;
 
-    LitProgram? _instanced;
+    // Two builds of the lighting shader: lamps per vertex (every mesh), and lamps per pixel for the
+    // big sparse pieces (the ground) while any lamp shines in view.
+    LitProgram? _instanced, _pixelLamps;
     bool _ready;
-    int _locViewProj;
+    int _locViewProj, _locViewProjPixel;
     ShaderSlots _slots;
+    LitProgram? _current;
     readonly InstanceBatch?[] _shapes = new InstanceBatch?[Enum.GetValues<PrimitiveShape>().Length * 2];
     InstanceBatch? _shadow;
     readonly Dictionary<EngineMesh, InstanceBatch> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -53,10 +56,19 @@ public sealed unsafe class Renderer3D : IDisposable
     public void Load()
     {
         if (_ready) return;
-        _instanced = new LitProgram(ReadShader("lit_instanced.vs"), ReadShader("lit.fs"));
+        string vs = ReadShader("lit_instanced.vs"), fs = ReadShader("lit.fs");
+        _instanced = new LitProgram(vs, fs);
         _locViewProj = _instanced.Loc("matViewProj");
-        _slots = new ShaderSlots(_instanced.Attrib("instanceModel"), _instanced.Attrib("instanceColor"), _instanced.Attrib("instanceGlow"),
-            _instanced.Attrib("instanceNormal0"), _instanced.Attrib("instanceNormal1"), _instanced.Attrib("instanceNormal2"));
+        _slots = Slots(_instanced);
+        _pixelLamps = new LitProgram(Define(vs, "PIXEL_LAMPS"), Define(fs, "PIXEL_LAMPS"));
+        _locViewProjPixel = _pixelLamps.Loc("matViewProj");
+        // The instance buffers are hooked to the attribute places of the first build; the second
+        // is used only when it put them in the same places.
+        if (Slots(_pixelLamps) != _slots)
+        {
+            _pixelLamps.Unload();
+            _pixelLamps = null;
+        }
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
             for (int c = 0; c < 2; c++)
             {
@@ -65,6 +77,15 @@ public sealed unsafe class Renderer3D : IDisposable
             }
         _shadow = new InstanceBatch(GpuMesh.Upload(PrimitiveMeshes.ShadowDisc(), out _));
         _ready = true;
+    }
+
+    static ShaderSlots Slots(LitProgram p) => new(p.Attrib("instanceModel"), p.Attrib("instanceColor"), p.Attrib("instanceGlow"),
+        p.Attrib("instanceNormal0"), p.Attrib("instanceNormal1"), p.Attrib("instanceNormal2"));
+
+    static string Define(string source, string name)
+    {
+        int eol = source.IndexOf('\n');
+        return source[..(eol + 1)] + "#define " + name + "\n" + source[(eol + 1)..];
     }
 
     static string ReadShader(string file)
@@ -99,16 +120,24 @@ public sealed unsafe class Renderer3D : IDisposable
         _list.Build(cam, aspect);
         DrawnLastFrame = _list.Drawn;
         CulledLastFrame = _list.Culled;
-        _lighting.Gather(camPos);
+        _lighting.Gather(camPos, _list.View);
         _instanced!.SetFrame(_lighting);
+        _pixelLamps?.SetFrame(_lighting);
 
         // Raylib's 3D mode saves and restores its own matrices; ours replace them inside.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.DrawRenderBatchActive();
+        var vp = Matrix4x4.Transpose(viewProj);
+        if (_pixelLamps is not null)
+        {
+            Rlgl.EnableShader(_pixelLamps.Shader.Id);
+            Rlgl.SetUniformMatrix(_locViewProjPixel, vp);
+        }
         Rlgl.EnableShader(_instanced.Shader.Id);
-        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
+        Rlgl.SetUniformMatrix(_locViewProj, vp);
+        _current = _instanced;
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
@@ -147,6 +176,12 @@ public sealed unsafe class Renderer3D : IDisposable
     void DrawWith(InstanceBatch gpu, RenderBatch b, bool twoSided)
     {
         if (b.Count == 0 || gpu.Mesh.Empty) return;
+        var program = b.Late && _lighting.PointCount > 0 && _pixelLamps is not null ? _pixelLamps : _instanced!;
+        if (!ReferenceEquals(program, _current))
+        {
+            _current = program;
+            Rlgl.EnableShader(program.Shader.Id);
+        }
         if (twoSided) Rlgl.DisableBackfaceCulling();
         gpu.Draw(b, _slots);
         if (twoSided) Rlgl.EnableBackfaceCulling();
@@ -239,6 +274,7 @@ public sealed unsafe class Renderer3D : IDisposable
         foreach (var b in _meshes.Values) { b.Dispose(); b.Mesh.Dispose(); }
         _meshes.Clear();
         _instanced?.Unload();
+        _pixelLamps?.Unload();
         _ready = false;
     }
 }

@@ -9,14 +9,15 @@ namespace Zoo.Desktop;
 /// The figures of a run for <c>--stats FILE</c>: every frame of the main scene after its first
 /// <see cref="WarmUpFrames"/> (those load and upload), written at quit as one JSON object with the
 /// frame count, the median and 95th percentile of the frame's work in milliseconds, the median of its
-/// logic, and the medians of draw calls and triangles per frame.
+/// logic, the medians of draw calls and triangles per frame, and the median of the bytes a frame
+/// allocated (in kilobytes).
 /// </summary>
 public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
 
     readonly List<double> _frameMs = new(), _logicMs = new();
-    readonly List<long> _drawCalls = new(), _triangles = new();
+    readonly List<long> _drawCalls = new(), _triangles = new(), _allocated = new();
     int _sceneFrames;
     Scene? _scene;
 
@@ -33,6 +34,7 @@ public sealed class FrameStats
         _logicMs.Add(f.LogicMs);
         _drawCalls.Add(f.DrawCalls);
         _triangles.Add(f.Triangles);
+        _allocated.Add(f.AllocatedBytes);
     }
 
     public string ToJson()
@@ -44,7 +46,8 @@ public sealed class FrameStats
             $"\"frameMsP95\": {Percentile(_frameMs, 0.95).ToString("0.###", c)}",
             $"\"logicMsMedian\": {Percentile(_logicMs, 0.5).ToString("0.###", c)}",
             $"\"drawCalls\": {Percentile(_drawCalls, 0.5).ToString("0", c)}",
-            $"\"triangles\": {Percentile(_triangles, 0.5).ToString("0", c)}") + "}\n";
+            $"\"triangles\": {Percentile(_triangles, 0.5).ToString("0", c)}",
+            $"\"allocatedKBMedian\": {(Percentile(_allocated, 0.5) / 1024.0).ToString("0.#", c)}") + "}\n";
     }
 
     /// <summary>Writes the figures; answers an error message, or null when the file was written.</summary>

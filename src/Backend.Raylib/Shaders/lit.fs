@@ -36,7 +36,8 @@ void main()
     // the back face here; seeing an OpenGL front face means seeing the back of a two-sided
     // surface (a fence, a leaf), so light that side instead.
     vec3 light = gl_FrontFacing ? lightBack : lightFront;
-    if (pointCount > 0)
+#ifdef PIXEL_LAMPS
+    // Big, sparse meshes (the ground) get their lamps per pixel: their vertices are metres apart.
     {
         vec3 n = normalize(fragNormal);
         if (gl_FrontFacing) n = -n;
@@ -48,6 +49,7 @@ void main()
             light += pointColor[i] * (fall * fall) * max(dot(n, d / max(l, 1e-4)), 0.0);
         }
     }
+#endif
 
     vec3 colour = base.rgb * light + emission;
     if (fogEnabled != 0)

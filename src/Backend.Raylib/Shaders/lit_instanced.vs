@@ -1,5 +1,7 @@
 #version 330
 
+#define MAX_POINT_LIGHTS 8
+
 // Many copies of one mesh per draw; each instance brings its own matrices and colours.
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -15,6 +17,10 @@ uniform mat4 matViewProj;
 uniform vec3 ambientColor;
 uniform vec3 sunDirection;   // the way the sunlight travels
 uniform vec3 sunColor;       // colour times intensity; black when there is no sun
+uniform int pointCount;
+uniform vec3 pointPosition[MAX_POINT_LIGHTS];
+uniform vec3 pointColor[MAX_POINT_LIGHTS];
+uniform float pointRange[MAX_POINT_LIGHTS];
 
 out vec3 fragPosition;
 out vec3 fragNormal;
@@ -38,5 +44,19 @@ void main()
     // per-pixel work small on software renderers.
     lightFront = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
     lightBack = ambientColor * (0.8 - 0.2 * n.y) + sunColor * max(dot(-n, -sunDirection), 0.0);
+#ifndef PIXEL_LAMPS
+    // Lamps light ordinary meshes per vertex too: a per-pixel loop over them costs software
+    // renderers more than everything else together.
+    for (int i = 0; i < pointCount; i++)
+    {
+        vec3 d = pointPosition[i] - world.xyz;
+        float l = length(d);
+        float fall = clamp(1.0 - l / max(pointRange[i], 1e-3), 0.0, 1.0);
+        float facing = dot(n, d / max(l, 1e-4));
+        vec3 c = pointColor[i] * (fall * fall);
+        lightFront += c * max(facing, 0.0);
+        lightBack += c * max(-facing, 0.0);
+    }
+#endif
     gl_Position = matViewProj * world;
 }

@@ -46,7 +46,8 @@ public class Transform : Component
 
     public int childCount => children.Count;
     public Transform GetChild(int i) => children[i];
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in order; a foreach over them makes no garbage.</summary>
+    public ChildList Children => new(children);
 
     public Transform root
     {
@@ -249,4 +250,16 @@ public class Transform : Component
         World.changeStamp++;
         if (indexedBelow != 0) Rendering.RenderIndex.NoteMoved(this);
     }
+}
+
+/// <summary>A transform's children, read-only; its enumerator is a struct, so walking a tree every frame allocates nothing.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    readonly List<Transform> _list;
+    internal ChildList(List<Transform> list) => _list = list;
+    public int Count => _list.Count;
+    public Transform this[int index] => _list[index];
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }

@@ -24,6 +24,11 @@ public sealed class RenderBatch
     public bool Coarse { get; }
     public bool Transparent { get; }
     public bool TwoSided => Mesh is not null;
+    /// <summary>
+    /// Big pieces (the ground, grass, plazas, far hills): drawn after everything standing on them, and
+    /// lit by lamps per pixel, since their few vertices are metres apart. The rest is lit per vertex.
+    /// </summary>
+    public bool Late { get; }
 
     public RenderInstance[] Instances = new RenderInstance[16];
     public int Count;
@@ -31,8 +36,9 @@ public sealed class RenderBatch
     /// <summary>Opaque batches are drawn in rising order of this (near things first, so hidden pixels are skipped).</summary>
     internal float OrderKey;
 
-    internal RenderBatch(Mesh? mesh, PrimitiveShape shape, bool coarse, bool transparent)
+    internal RenderBatch(Mesh? mesh, PrimitiveShape shape, bool coarse, bool transparent, bool late = false)
     {
+        Late = late;
         Mesh = mesh;
         Shape = shape;
         Coarse = coarse;

@@ -19,7 +19,9 @@ public sealed class RenderList
 
     readonly Dictionary<Mesh, RenderBatch> _meshBatches = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Mesh, RenderBatch> _meshGlass = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Mesh, RenderBatch> _meshLate = new(ReferenceEqualityComparer.Instance);
     readonly RenderBatch[] _shapeBatches = new RenderBatch[ShapeCount * 2];
+    readonly RenderBatch[] _shapeLate = new RenderBatch[ShapeCount * 2];
     readonly RenderBatch[] _shapeGlass = new RenderBatch[ShapeCount * 2];
     readonly List<RenderBatch> _opaque = new(), _transparent = new();
     Frustum _view;
@@ -42,6 +44,7 @@ public sealed class RenderList
             for (int c = 0; c < 2; c++)
             {
                 _shapeBatches[s * 2 + c] = new RenderBatch(null, (PrimitiveShape)s, c == 1, false);
+                _shapeLate[s * 2 + c] = new RenderBatch(null, (PrimitiveShape)s, c == 1, false, late: true);
                 _shapeGlass[s * 2 + c] = new RenderBatch(null, (PrimitiveShape)s, c == 1, true);
             }
     }
@@ -66,8 +69,10 @@ public sealed class RenderList
         _smallest = QualitySettings.smallestDrawn;
         _coarse = QualitySettings.coarseShapeBelow;
 
+        // The big ones (the ground, grass, plazas, the far hills) go into batches of their own drawn
+        // after everything standing on them, so the pixels those hide are never shaded.
         var big = RenderIndex.Big;
-        for (int i = 0; i < big.Count; i++) Consider(big[i]);
+        for (int i = 0; i < big.Count; i++) Consider(big[i], late: true);
         var cells = RenderIndex.Occupied;
         for (int i = 0; i < cells.Count; i++)
         {
@@ -85,7 +90,7 @@ public sealed class RenderList
         _transparent.Sort(static (a, b) => b.OrderKey.CompareTo(a.OrderKey));
     }
 
-    void Consider(MeshRenderer r)
+    void Consider(MeshRenderer r, bool late = false)
     {
         if (RenderIndex.Stale(r)) RenderIndex.Refresh(r);
         var c = r.boundsCentre;
@@ -97,7 +102,7 @@ public sealed class RenderList
         if (_layerCull is { } lc && layer < lc.Length && lc[layer] > 0f && d - radius > lc[layer]) { Culled++; return; }
         float share = 2f * radius / (2f * MathF.Max(d, 1e-3f) * _view.TanHalfFov) * _bias;
         if (share < _smallest) { Culled++; return; }
-        Emit(r, r.transform.localToWorldMatrix, d, radius, share < _coarse);
+        Emit(r, r.transform.localToWorldMatrix, d, radius, share < _coarse, late);
     }
 
     void AddGroups()
@@ -120,29 +125,33 @@ public sealed class RenderList
         }
     }
 
-    void Emit(MeshRenderer r, in Matrix4x4 world, float distance, float radius, bool coarse)
+    /// <summary>Opaque batches of big things sort after every other: their order key starts this high.</summary>
+    const float LateOrder = 1e7f;
+
+    void Emit(MeshRenderer r, in Matrix4x4 world, float distance, float radius, bool coarse, bool late = false)
     {
         Drawn++;
         bool glass = r.Color.A < 0.999f;
+        late &= !glass;
         RenderBatch b;
         if (r.Mesh is { } m)
         {
-            var table = glass ? _meshGlass : _meshBatches;
-            if (!table.TryGetValue(m, out b!)) table[m] = b = new RenderBatch(m, PrimitiveShape.Cube, false, glass);
+            var table = glass ? _meshGlass : late ? _meshLate : _meshBatches;
+            if (!table.TryGetValue(m, out b!)) table[m] = b = new RenderBatch(m, PrimitiveShape.Cube, false, glass, late);
         }
         else
         {
             int s = (int)r.Shape;
             if ((uint)s >= (uint)ShapeCount) s = 0;
             int slot = s * 2 + (coarse && HasCoarse(r.Shape) ? 1 : 0);
-            b = glass ? _shapeGlass[slot] : _shapeBatches[slot];
+            b = glass ? _shapeGlass[slot] : late ? _shapeLate[slot] : _shapeBatches[slot];
         }
         if (b.Count == 0)
         {
             (glass ? _transparent : _opaque).Add(b);
             b.OrderKey = glass ? float.MinValue : float.MaxValue;
         }
-        b.OrderKey = glass ? MathF.Max(b.OrderKey, distance) : MathF.Min(b.OrderKey, distance + radius);
+        b.OrderKey = glass ? MathF.Max(b.OrderKey, distance) : MathF.Min(b.OrderKey, distance + radius + (late ? LateOrder : 0f));
         b.Add(world, r.Color, r.Emission, r.Unlit, distance);
     }
 
