@@ -17,6 +17,7 @@ public static class ParkingBay
 
     public static ParkingSpot Build(Transform parent, string name, Vector3 position, float yaw, Vector2 size)
     {
+        // On a layer of its own that the player's probe looks through, so it never hides the car in it.
         var go = new GameObject(name, parent);
         go.layer = Layers.IgnoreRaycast;
         go.transform.localPosition = position;
@@ -54,11 +55,13 @@ public static class ParkingBay
     /// </summary>
     public static ParkingSpot Attach(Transform marker, Vector2 size, float behind, IEnumerable<MeshRenderer> lines)
     {
-        var spot = marker.gameObject.AddComponent<ParkingSpot>();
+        // On a layer of its own that the player's probe looks through, so it never hides the truck in it.
+        var go = new GameObject("TruckBay", marker) { layer = Layers.IgnoreRaycast };
+        var spot = go.AddComponent<ParkingSpot>();
         spot.LaneImg.AddRange(lines);
         var centre = new Vector3(0f, 1.8f, -behind);
         spot.CheckBounds = new Bounds(centre, new Vector3(size.X, 4.6f, size.Y));
-        var zone = marker.gameObject.AddComponent<BoxCollider>();
+        var zone = go.AddComponent<BoxCollider>();
         zone.isTrigger = true;
         zone.center = centre with { Y = 1.5f };
         zone.size = new Vector3(size.X + 1f, 3f, size.Y + 1.5f);

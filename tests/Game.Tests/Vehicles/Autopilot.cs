@@ -18,15 +18,21 @@ public sealed class Autopilot(ScriptedInput input, Action<float> run, Vehicle ve
 
     /// <summary>
     /// Drives along the line through <paramref name="point"/> heading <paramref name="heading"/> (degrees)
-    /// until the vehicle's middle is <paramref name="toGo"/> metres short of the point, then brakes to a stop.
+    /// until the vehicle's middle is <paramref name="toGo"/> metres short of the point (or <paramref name="until"/>
+    /// holds), then brakes to a stop.
     /// Backwards with <paramref name="reverse"/> (the vehicle keeps facing the heading). False when it took too long.
     /// </summary>
-    public bool Along(Vector3 point, float heading, bool reverse = false, float toGo = 0f, float seconds = 20f)
+    public bool Along(Vector3 point, float heading, bool reverse = false, float toGo = 0f, float seconds = 30f, Func<bool>? until = null)
     {
         var dir = new Vector3(MathF.Sin(heading * Mathf.Deg2Rad), 0f, MathF.Cos(heading * Mathf.Deg2Rad));
         var side = new Vector3(dir.Z, 0f, -dir.X);
         for (float t = 0f; t < seconds; t += Frame)
         {
+            if (until is not null && until())
+            {
+                Release();
+                return true;
+            }
             var at = vehicle.transform.position;
             float ahead = Vector3.Dot(point - at, dir) * (reverse ? -1f : 1f);
             if (ahead <= toGo + Speed * Speed / 12f)

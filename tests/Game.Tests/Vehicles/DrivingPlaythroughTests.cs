@@ -141,4 +141,76 @@ public class DrivingPlaythroughTests : IDisposable
             Assert.True(game.Shows(Zoo.Game.Phone.CarBuyMenu.SoldOut));
         }
     }
+
+    /// <summary>A deer habitat inside the zoo near the staff gate, its gate facing the front wall, and the truck loaded with a deer.</summary>
+    static void DeerHabitatAndLoadedTruck(GameData d)
+    {
+        d.ZooData.HabitatsData.Add(new HabitatData(new HabitatAnimalInfo(), new List<HabitatAnimalKeeperData>(),
+            new Vector3(9f, 0f, 17f), new Vector3(0f, 180f, 0f), 1, 8));
+        var box = d.ZooData.ContainerDatas.Single(c => c.TruckKey == "Truck3");
+        box.CurrentType = CarContainer.BoxType.AnimalBox;
+        box.CurrentAnimalInfo = new AnimalInfo { Name = "Rusa Totol", Key = "Rusa", FeedRate = 10, FeedTime = 10, Visible = true };
+    }
+
+    [Fact]
+    public void The_player_drives_the_loaded_truck_through_the_staff_gate_to_the_habitat_and_moves_the_deer_in()
+    {
+        using (var game = GameTestHost.StartMain(DeerHabitatAndLoadedTruck, dataFolder: _folder))
+        {
+            // The pointer rests in the middle before the view follows it, so the first frame does not jerk the view.
+            game.Input.MoveMouse(new Vector2(640, 360));
+            game.Step(5);
+            var truck = PlayerCarManager.Instance!.DefaultTruck!.GetComponent<CarController>()!;
+            var habitat = Zoo.Game.Construction.BuildingManager.Instance!.Habitats.Single();
+            Assert.True(truck.Container!.HasAnimal);
+            var walk = new PlayerWalk(game);
+            walk.WalkTo(truck.transform.position + new Vector3(3f, 0f, -1f));
+            walk.TurnTo(truck.transform.position);
+            Assert.True(game.RunUntil(() => Offers(Rideable.BoardLabel), 2f), $"the truck is offered; player {PlayerController.Instance!.FirstPersonBody!.position} offers {string.Join(",", InteractionManager.Instance!.Interactions.Select(i => i.Value.Label))} last {PlayerController.Instance.GetComponent<Zoo.Game.Player.PlayerInteractionController>()?.LastCol?.name}");
+            game.Input.Tap(Key.F);
+            game.Step(5);
+            Assert.True(PlayerController.Instance!.Riding);
+            Assert.True(game.RunUntil(() => InGameNotification.Instance!.IsShowing, 1f));
+            Assert.Equal(Vehicle.HabitatNotice, InGameNotification.Instance!.NotificationText!.text);
+
+            // Back onto the road, east along it, north through the staff gate, west inside the wall, up to the gate.
+            var drive = new Autopilot(game.Input, dt => game.Step(1, dt), truck);
+            var staffGate = Zoo.Game.Population.StaffGatePassage.Position;
+            var gate = habitat.GetComponentInChildren<Zoo.Game.Animals.HabitatsGate>()!;
+            Assert.True(drive.Along(new Vector3(truck.transform.position.X, 0f, -25f), 0f, reverse: true));
+            Assert.True(drive.Along(new Vector3(staffGate.X, 0f, -25f), 90f, toGo: 3f), $"along the road: {truck.transform.position}");
+            Assert.True(drive.Along(new Vector3(staffGate.X, 0f, 3.5f), 0f, toGo: 1f), $"through the staff gate: {truck.transform.position}");
+            Assert.True(drive.Along(new Vector3(gate.transform.position.X, 0f, 3.5f), 270f, toGo: 3f), $"inside the wall: {truck.transform.position}");
+            bool offered = false;
+            drive.Pace = 2f;
+            drive.Along(gate.transform.position, 0f, toGo: 2f, until: () => offered = InteractionManager.Instance!.HasInteraction(gate));
+            Assert.True(offered, $"the gate was never offered; the truck stood at {truck.transform.position}");
+            drive.Stop();
+            Assert.True(game.Shows(Zoo.Game.Animals.HabitatsGate.InteractLabel));
+
+            // "KELOLA" opens the habitat menu with the truck; the deer drops into the free slot.
+            game.Input.Tap(Key.F);
+            var menu = Zoo.Game.Animals.HabitatManager.Instance!;
+            Assert.True(game.RunUntil(() => menu.opened, 1f));
+            Assert.False(truck.enabled);
+            var slot = menu.Slots.First(s => s.DropIn!.activeSelf);
+            game.Click(slot.Button!);
+            game.Step(3);
+            Assert.Single(habitat.Animals);
+            Assert.Equal("Rusa Totol", habitat.Animals[0].Name);
+            Assert.Equal(CarContainer.BoxType.Empty, truck.Container.CurrentType);
+            Assert.False(truck.Container.AnimalBox!.activeSelf);
+            menu.CloseMenu();
+            game.Step(2);
+            Assert.True(truck.enabled);
+        }
+
+        using (var game = GameTestHost.StartMain(stored: false, dataFolder: _folder))
+        {
+            game.Step(5);
+            var habitat = Zoo.Game.Construction.BuildingManager.Instance!.Habitats.Single();
+            Assert.Equal("Rusa Totol", habitat.Animals.Single().Name);
+            Assert.Equal(CarContainer.BoxType.Empty, PlayerCarManager.Instance!.DefaultTruck!.GetComponent<Vehicle>()!.Container!.CurrentType);
+        }
+    }
 }

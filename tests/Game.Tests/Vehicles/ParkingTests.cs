@@ -115,7 +115,7 @@ public class ParkingTests
         using var game = Zoo.Game.Tests.Support.GameTestHost.StartMain();
         game.Step(5);
         var bay = Zoo.Game.Construction.BuildingManager.Instance!.MainWarehouse!.ParkingBay!;
-        var spot = bay.gameObject.GetComponent<ParkingSpot>()!;
+        var spot = bay.gameObject.GetComponentInChildren<ParkingSpot>()!;
         Assert.Equal(3, spot.LaneImg.Count);
         var truck = PlayerCarManager.Instance!.DefaultTruck!.GetComponent<CarController>()!;
         truck.PlaceAt(bay.position - bay.forward * 1.9f, bay.rotation);

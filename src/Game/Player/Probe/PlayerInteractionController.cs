@@ -36,7 +36,7 @@ public partial class PlayerInteractionController : Component
     /// of placed objects stand over what lies on a path or inside a building's footprint, so a cast that
     /// stopped at them would never reach the chest or the pickup there.
     /// </summary>
-    static readonly int ProbeMask = ~Layers.GetMask("Road", "BuildingDragCollider", "BuildingDragScreen");
+    static readonly int ProbeMask = ~Layers.GetMask("Road", "BuildingDragCollider", "BuildingDragScreen", "Ignore Raycast");
 
     const int OverlapCapacity = 64;
     static readonly Collider[] Overlaps = new Collider[OverlapCapacity];
