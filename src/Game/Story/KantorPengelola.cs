@@ -9,10 +9,11 @@ namespace Zoo.Game.Story;
 /// <summary>
 /// The zoo's office, KANTOR PENGELOLA, at the east end of the forecourt past the worker agent's office:
 /// a small room with a desk, the old ledger and Grandpa's photo on the wall. Pak Pakri waits at its door.
+/// It stands east of the staff gate, leaving the way from the road to the gate free for the truck.
 /// </summary>
 public static class KantorPengelola
 {
-    public static readonly Vector3 Centre = new(25.6f, 0f, -4.6f);
+    public static readonly Vector3 Centre = new(31.2f, 0f, -4.6f);
     public const float Width = 5.2f, Depth = 4f;
     public const string SignText = "KANTOR PENGELOLA";
     /// <summary>Where Pak Pakri stands when the story does not need him: beside the door, facing the parking.</summary>

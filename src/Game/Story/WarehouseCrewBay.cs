@@ -34,7 +34,7 @@ public class WarehouseCrewBay : Component
     /// <summary>Hooks the listener onto the warehouse's bay, when the vehicles gave it a parking spot.</summary>
     public static WarehouseCrewBay? Build(Warehouse? warehouse)
     {
-        var spot = warehouse != null && warehouse.ParkingBay != null ? warehouse.ParkingBay.GetComponentInChildren<ParkingSpot>() : null;
+        var spot = warehouse != null && warehouse.ParkingBay != null ? warehouse.ParkingBay.GetComponentInChildren<ParkingSpot>(true) : null;
         if (spot == null) return null;
         var bay = spot.gameObject.AddComponent<WarehouseCrewBay>();
         bay.Spot = spot;

@@ -54,7 +54,7 @@ public sealed class MainRoadGame : IDisposable
     public CarController Truck => PlayerCarManager.Instance!.DefaultTruck!.GetComponent<CarController>()!;
     public CarContainer Box => Truck.Container!;
     public ParkingSpot TruckBay => PlayerCarManager.Instance!.HouseParkingSpot!.GetComponent<ParkingSpot>()!;
-    public ParkingSpot WarehouseBay => BuildingManager.Instance!.MainWarehouse!.ParkingBay!.GetComponent<ParkingSpot>()!;
+    public ParkingSpot WarehouseBay => BuildingManager.Instance!.MainWarehouse!.ParkingBay!.GetComponentInChildren<ParkingSpot>()!;
     public long Money => GameData.Main!.Money;
     public int Gold => GameData.Main!.Gold;
     public ArsitekData Errand => GameData.Main!.ZooData.ArsitekData;
