@@ -27,13 +27,13 @@ public partial class Visitor
         return group;
     }
 
-    /// <summary>The navigation areas a leaving visitor may use: everything but the ticket passages.</summary>
+    /// <summary>The navigation areas a leaving visitor may use: everything but the ticket passages and the staff gate.</summary>
     public static int LeavingAreaMask
     {
         get
         {
             int gateIn = NavMesh.GetAreaFromName(PopulationAreas.GateIn);
-            return gateIn < 0 ? NavMesh.AllAreas : NavMesh.AllAreas & ~(1 << gateIn);
+            return StaffGatePassage.VisitorMask(gateIn < 0 ? NavMesh.AllAreas : NavMesh.AllAreas & ~(1 << gateIn));
         }
     }
 

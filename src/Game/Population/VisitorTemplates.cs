@@ -38,6 +38,8 @@ public static class VisitorTemplates
         agent.angularSpeed = 360f;
         agent.radius = 0.3f;
         agent.height = height;
+        // The staff gate's passage is for staff, and for visitors only while they flee.
+        agent.areaMask = StaffGatePassage.VisitorMask(NavMesh.AllAreas);
 
         var visitor = go.AddComponent<Visitor>();
         visitor.Type = type;

@@ -109,7 +109,7 @@ public static class KlinikHewan
         WorldBuild.Shape(root, "Plant", PrimitiveShape.Sphere, new Vector3(hx - 0.6f, 1f, -hz + 0.6f), new Vector3(0.8f, 1f, 0.8f), Color.Hex("#3F7D3A"));
     }
 
-    /// <summary>The animal on the table while it is treated: its own body, made small enough for the table.</summary>
+    /// <summary>The animal on the table while it is treated: its own body lying sick, made small enough for the table.</summary>
     static void ShowPatient(Transform place, AnimalInfo? animal)
     {
         foreach (var child in place.Children.ToArray())
@@ -121,6 +121,7 @@ public static class KlinikHewan
         var holder = new GameObject("PatientBody", place);
         var body = AnimalBody.Build(holder.transform, animal.Key);
         float longest = MathF.Max(body.Size.X, MathF.Max(body.Size.Y, body.Size.Z));
-        holder.transform.localScale = Vector3.One * MathF.Min(1f, 1.4f / MathF.Max(longest, 0.01f));
+        holder.transform.localScale = Vector3.One * MathF.Min(1f, 1.1f / MathF.Max(longest, 0.01f));
+        body.Animator.Play("Sick", 0);
     }
 }

@@ -18,7 +18,10 @@ public static class StaffProps
     public static GameObject Food(Transform? parent, bool vegetables, int variant)
     {
         var go = new GameObject(vegetables ? "CarriedVegetables" : "CarriedMeat", parent);
-        var t = go.transform;
+        var t = new GameObject("Armful", go.transform).transform;
+        // Large enough to read at a distance, held up in front of the chest.
+        t.localScale = Vector3.One * 1.3f;
+        t.localPosition = new Vector3(0f, 0.04f, 0.02f);
         if (vegetables)
         {
             Kit.Part(t, "Basket", PrimitiveShape.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.34f, 0.12f, 0.26f), CrateDark);

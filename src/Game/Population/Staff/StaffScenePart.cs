@@ -58,6 +58,7 @@ public static class StaffScenePart
         result.Hiring = WorkerRecruitmentMenu.Build(zooRoot, result.Employees);
         result.Agent = KantorAgenPekerja.Build(zooRoot, conversations);
         result.Clinic = KlinikHewan.Build(zooRoot, conversations);
+        StaffLaunchOptions.Apply(root, result);
         return result;
     }
 }
