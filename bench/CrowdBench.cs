@@ -80,7 +80,7 @@ public static class CrowdBench
     /// N visitors at random walkable points of the zoo: two in three single adults, one in ten single
     /// children, the rest in groups (counted by members), each with a long visit ahead of it.
     /// </summary>
-    static List<Visitor> Populate(VisitorManager manager, int n)
+    internal static List<Visitor> Populate(VisitorManager manager, int n)
     {
         var rnd = new System.Random(11);
         var world = WorldManager.Instance!;

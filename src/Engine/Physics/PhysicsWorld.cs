@@ -329,8 +329,10 @@ internal sealed partial class PhysicsWorld : IDisposable
             c.jShape = null;
             c.attached = null;
         }
-        if (rb.body is not null) Jitter.Remove(rb.body);
+        // The velocities are read off the body before the solver lets go of it (its data goes with it).
+        var body = rb.body;
         rb.ForgetBody();
+        if (body is not null) Jitter.Remove(body);
         foreach (var c in list)
         {
             if (!c.registered) continue;

@@ -204,4 +204,27 @@ public class BodyTests : PhysicsFixture
         }
         Assert.True(peakAfterBounce > 2f);
     }
+
+    [Fact]
+    public void AMovingBodySwitchedOffKeepsItsVelocityForWhenItIsSwitchedOnAgain()
+    {
+        Physics.gravity = Vector3.Zero;
+        var ball = Ball("Thrown", new Vector3(0, 2, 0), 0.2f);
+        var rb = Body(ball);
+        rb.velocity = new Vector3(3, 0, 0);
+        Steps(2);
+        var problems = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level != LogLevel.Info) problems.Add(text); }
+        Debug.Logged += OnLog;
+        try
+        {
+            ball.SetActive(false);
+            Steps(1);
+            Assert.Empty(problems);
+        }
+        finally { Debug.Logged -= OnLog; }
+        ball.SetActive(true);
+        Steps(1);
+        Assert.Equal(3f, rb.velocity.X, 2);
+    }
 }

@@ -26,6 +26,11 @@ public class Security : Staff, IVisitorGuard
     /// <summary>The target has been made to flee in this chase.</summary>
     public bool ChaseNearRadius;
 
+    /// <summary>How far the chased visitor moves before the guard's way is planned again, metres.</summary>
+    public const float RepathStep = 0.75f;
+
+    Vector3 _chasedTo = new(float.MaxValue);
+
     bool IVisitorGuard.Chasing => Chasing;
     bool IVisitorGuard.Resting => Resting;
     float IVisitorGuard.RunSpeed => RunSpeed;
@@ -80,7 +85,13 @@ public class Security : Staff, IVisitorGuard
                     float now = Anim.GetFloat("ChasingNear");
                     Anim.SetFloat("ChasingNear", now + ((near ? 1f : 0f) - now) * Math.Clamp(NearFollow * Time.deltaTime, 0f, 1f));
                 }
-                agent.SetDestination(target.transform.position);
+                // Re-planned once the target has moved on a little, not every frame of the run.
+                var at = target.transform.position;
+                if (Vector3.DistanceSquared(at, _chasedTo) > RepathStep * RepathStep || !agent.hasPath)
+                {
+                    _chasedTo = at;
+                    agent.SetDestination(at);
+                }
             }
             return;
         }
@@ -91,6 +102,7 @@ public class Security : Staff, IVisitorGuard
     public void Chase(Visitor v)
     {
         ChaseTarget = v;
+        _chasedTo = new Vector3(float.MaxValue);
         Chasing = true;
         ChaseNearRadius = false;
         if (Agent != null) Agent.speed = RunSpeed;
