@@ -169,10 +169,29 @@ public partial class Vehicle : Rideable, IPassingRideable, IGateVehicle, ITrigge
             if (d != null) d.SetActive(visible);
     }
 
-    // A forest plot's trees have colliders while a vehicle is inside the plot's zone.
-    public void OnTriggerEnter(Collider other) => ForestZone(other)?.GenerateColliders();
+    // A forest plot's trees have colliders while a vehicle is inside the plot's zone. The vehicle meets the
+    // zone with each of its colliders, so the plot is told only of the first in and the last out.
+    readonly Dictionary<Collider, int> _inForest = new();
 
-    public void OnTriggerExit(Collider other) => ForestZone(other)?.RemoveColliders();
+    public void OnTriggerEnter(Collider other)
+    {
+        if (ForestZone(other) is not { } plot) return;
+        _inForest.TryGetValue(other, out int n);
+        _inForest[other] = n + 1;
+        if (n == 0) plot.GenerateColliders();
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other is null || !_inForest.TryGetValue(other, out int n)) return;
+        if (n > 1)
+        {
+            _inForest[other] = n - 1;
+            return;
+        }
+        _inForest.Remove(other);
+        ForestZone(other)?.RemoveColliders();
+    }
 
     static IForestChunk? ForestZone(Collider? other)
     {

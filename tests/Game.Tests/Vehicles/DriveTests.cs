@@ -81,4 +81,33 @@ public class DriveTests
         s.Step(2);
         Assert.Equal(Vehicle.UprightConstraints, truck.rb.constraints);
     }
+
+    sealed class Plot : Component, Zoo.Game.Construction.IForestChunk
+    {
+        public int Made, Taken;
+        public void GenerateColliders() => Made++;
+        public void RemoveColliders() => Taken++;
+    }
+
+    [Fact]
+    public void Driving_into_a_forest_plot_gives_its_trees_colliders_and_driving_out_takes_them_away()
+    {
+        Plot? plot = null;
+        using var s = new RideScene(parts: root =>
+        {
+            var go = new GameObject("Plot", root) { tag = "Forest", layer = Layers.NameToLayer("Forest") };
+            go.transform.position = new Vector3(0f, 0f, 20f);
+            var zone = go.AddComponent<BoxCollider>();
+            zone.isTrigger = true;
+            zone.size = new Vector3(10f, 4f, 10f);
+            plot = go.AddComponent<Plot>();
+        });
+        s.Board();
+        s.Drive(2.6f);
+        // The truck meets the zone with its sphere and its body: the plot hears of it once.
+        Assert.Equal((1, 0), (plot!.Made, plot.Taken));
+        s.Drive(2.5f);
+        Assert.True(s.Truck.transform.position.Z > 30f);
+        Assert.Equal((1, 1), (plot.Made, plot.Taken));
+    }
 }
