@@ -36,6 +36,9 @@ public interface ICloudSaves
     /// <summary>Whether the local player is signed in now.</summary>
     bool IsSignedIn { get; }
 
+    /// <summary>The signed-in account's name as the player knows it (empty when none).</summary>
+    string UserName => "";
+
     /// <summary>Gets the service ready; sign-in needs it.</summary>
     void Activate();
 

@@ -34,6 +34,9 @@ public sealed class FolderCloudSaves : ICloudSaves, IDisposable
     public string Folder { get; }
     public bool IsSignedIn => _signedIn;
 
+    /// <summary>The folder stands in for an account of the computer's user.</summary>
+    public string UserName => _signedIn ? Environment.UserName : "";
+
     public void Activate() => _activated = true;
 
     public void SignIn(bool interactive, Action<bool> done)

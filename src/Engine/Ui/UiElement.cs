@@ -27,7 +27,8 @@ public abstract class Selectable : Component
     public virtual void OnPointerDrag(Vector2 p) { }
     public virtual void OnPointerUp(Vector2 p) { }
     public virtual void OnClick() { }
-    public virtual void OnScroll(float delta) { }
+    /// <summary>The wheel over it. Unless it scrolls itself, the widget hands it to the one it sits in (a button in a scrolled list).</summary>
+    public virtual void OnScroll(float delta) => transform.parent?.gameObject.GetComponentInParent<Selectable>()?.OnScroll(delta);
     /// <summary>Text fields take the keyboard; others don't.</summary>
     public virtual bool TakesKeyboard => false;
     public virtual void OnFocusLost() { }

@@ -120,7 +120,7 @@ public static class PlayerHud
     }
 
     /// <summary>A pill button at the right edge: a key cap and a caption.</summary>
-    static Button PillButton(Transform parent, string name, string caption, string key, Vector2 position, Action onClick)
+    public static Button PillButton(Transform parent, string name, string caption, string key, Vector2 position, Action onClick)
     {
         var bg = Ui.Panel(parent, name, Glass, 22f);
         bg.At(UiRect.Anchor.TopRight, position, new Vector2(150, 44));

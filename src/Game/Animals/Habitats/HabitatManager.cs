@@ -176,7 +176,7 @@ public partial class HabitatManager : MenuController
         : InteractionManager.Instance?.InteractButton is { } b ? b.gameObject : null;
 
     /// <summary>A fighter's thumbnail for its level and skin, else the catalogue icon.</summary>
-    static Sprite? IconOf(AnimalShopInfo? entry, AnimalInfo animal)
+    public static Sprite? IconOf(AnimalShopInfo? entry, AnimalInfo animal)
     {
         if (entry is null) return null;
         if (entry.CombatType == AnimalCombatType.Combat && Fighters is { } fighters)

@@ -36,6 +36,29 @@ public class AdsManager : Component
     readonly ConcurrentQueue<PendingReward> _rewards = new();
     readonly ConcurrentQueue<Action> _fromSdk = new();
 
+    /// <summary>The preference that remembers the settings' advertisement switch (not in the save record, like the touch controls).</summary>
+    public const string ShowAdsKey = "SHOW_ADS";
+
+    /// <summary>The switch as the player left it: the running service's, else the remembered choice (on when never set).</summary>
+    public static bool AdsWanted => Live is { } ads ? ads.ShowAds : RememberedShowAds() ?? true;
+
+    static bool? RememberedShowAds()
+        => Zoo.Engine.Platform.PlayerPrefs.IsConfigured && Zoo.Engine.Platform.PlayerPrefs.HasKey(ShowAdsKey)
+            ? Zoo.Engine.Platform.PlayerPrefs.GetInt(ShowAdsKey) == 1
+            : null;
+
+    /// <summary>
+    /// The settings' switch: offers advertisements or stops offering them, at once, and remembers the
+    /// choice for the next start. Switched on, an advertisement is loaded so the next request finds one.
+    /// </summary>
+    public static void SetShowAds(bool on)
+    {
+        if (Zoo.Engine.Platform.PlayerPrefs.IsConfigured) Zoo.Engine.Platform.PlayerPrefs.SetInt(ShowAdsKey, on ? 1 : 0);
+        if (Live is not { } ads || ads.ShowAds == on) return;
+        ads.ShowAds = on;
+        if (on && !ads.IsLoaded) ads.LoadRewardedAd();
+    }
+
     /// <summary>Whether an advertisement is loaded and ready to show.</summary>
     public bool IsLoaded => _isLoaded;
     public string CurrentUnitId => TestMode ? RewardedAdsTestID : RewardedAdsID;
@@ -52,6 +75,7 @@ public class AdsManager : Component
         if (Screen != null) MobileAds.Presenter = Screen;
         MobileAds.SetRequestConfiguration(new RequestConfiguration { TestDeviceIds = new List<string>(TestIds) });
         MobileAds.Initialize();
+        if (RememberedShowAds() is { } remembered) ShowAds = remembered;
         if (ShowAds) LoadRewardedAd();
     }
 

@@ -224,16 +224,36 @@ public class GooglePlayGamesDataSaver : Component
     /// game after a loss that nobody has played (it must not take the place of the cloud's copy). The
     /// result is not reported.
     /// </summary>
-    public void SaveData()
+    public void SaveData() => SaveData(null);
+
+    /// <summary>
+    /// The same, reporting how it ended (on the main thread): <see cref="CloudStatus.NotSignedIn"/> when
+    /// nobody is signed in, <see cref="CloudStatus.Failed"/> when nothing was written, success once the
+    /// copy is in the cloud.
+    /// </summary>
+    public void SaveData(Action<CloudStatus>? done)
     {
         var cloud = Cloud;
-        if (cloud is null || !cloud.IsSignedIn || GameData.Main is null || GameData.HoldsUnplayedNewGame) return;
+        if (cloud is null || !cloud.IsSignedIn)
+        {
+            done?.Invoke(CloudStatus.NotSignedIn);
+            return;
+        }
+        if (GameData.Main is null || GameData.HoldsUnplayedNewGame)
+        {
+            done?.Invoke(CloudStatus.Failed);
+            return;
+        }
         cloud.Open(GameData.DataName, (status, game) =>
         {
             var root = GameData.Main;
-            if (status != CloudStatus.Success || game is null || root is null) return;
+            if (status != CloudStatus.Success || game is null || root is null)
+            {
+                done?.Invoke(status == CloudStatus.Success ? CloudStatus.Failed : status);
+                return;
+            }
             string description = "Save " + DateTime.Now.ToString(CultureInfo.CurrentCulture);
-            cloud.Commit(game, description, EncodeText(root.ToJson()), _ => { });
+            cloud.Commit(game, description, EncodeText(root.ToJson()), committed => done?.Invoke(committed));
         });
     }
 

@@ -120,7 +120,7 @@ public partial class EmployeeManager : Component, IKeeperWaits
     }
 
     /// <summary>The record of a key when it has one; never makes one.</summary>
-    static EmployeeStatsData? FindStats(string key)
+    public static EmployeeStatsData? FindStats(string key)
     {
         var stats = GameData.Main?.ZooData?.EmployeeDatas?.Stats;
         if (stats is null) return null;

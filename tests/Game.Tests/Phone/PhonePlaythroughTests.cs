@@ -1,0 +1,90 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Ui;
+using Zoo.Game.Animals;
+using Zoo.Game.Foundation;
+using Zoo.Game.Phone;
+using Zoo.Game.Tests.Support;
+
+namespace Zoo.Game.Tests.Phone;
+
+/// <summary>
+/// The phone played through the game's own keys and pointer: P, the home screen's handle, the app icons,
+/// the habitat list into a habitat's menu and back, and the settings a new player changes, still there
+/// after the game is closed and started again.
+/// </summary>
+public class PhonePlaythroughTests
+{
+    [Fact]
+    public void A_habitat_from_the_phone_opens_its_menu_and_closing_the_menu_comes_back_to_the_habitat_list()
+    {
+        using var g = new PhoneGame(d => PhoneGame.AddHabitat(d, "Rusa", new Vector3(-14f, 0f, 24f), PhoneGame.Animal("Rusa", "Bima"), PhoneGame.Animal("Rusa", "Ayu")));
+        var app = g.OpenApp<HabitatManagementApp>();
+        var entry = app.Entries.Single();
+        Assert.True(g.Shows("HABITAT RUSA"));
+
+        g.Click(entry.Button!);
+        var menu = HabitatManager.Instance!;
+        Assert.False(g.Phone.Showed);
+        Assert.True(menu.HasMenuShowed());
+        Assert.False(menu.ShowActionButtons);
+        Assert.Null(menu.currentCar);
+        Assert.Equal("HABITAT RUSA", menu.TitleText!.text);
+        Assert.Equal(2, menu.Slots.Count(s => s.AnimalPanel!.activeSelf));
+
+        g.Press(Key.Escape);
+        Assert.False(menu.HasMenuShowed());
+        Assert.True(g.Phone.Showed);
+        Assert.Same(app, g.Phone.CurrentApp);
+        Assert.NotSame(entry, app.Entries.Single());
+        Assert.True(MenuManager.Instance!.HasMenuShowed);
+
+        g.PressP();
+        Assert.False(g.Phone.Showed);
+        Assert.False(MenuManager.Instance.HasMenuShowed);
+    }
+
+    [Fact]
+    public void A_new_player_switches_the_advertisements_off_and_turns_the_music_down_and_both_stay_so_after_a_restart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zoo-phone-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = GameTestHost.StartMain(stored: false, dataFolder: folder))
+            {
+                new PlayerWalk(game).CloseFirstSettings();
+                var g = PhoneGame.On(game);
+                var settings = g.OpenApp<SettingsApp>();
+                Assert.True(settings.AdsToggle!.isOn);
+                g.ScrollTo(settings.AdsToggle);
+                g.Click(settings.AdsToggle);
+                Assert.False(AdsManager.Live!.ShowAds);
+                g.ScrollTo(settings.MusicSlider!);
+                UiSystem.Layout();
+                var r = settings.MusicSlider!.GetComponent<UiRect>()!.ScreenRect;
+                game.Input.Click(new Vector2(r.x + r.width * 0.25f, r.center.Y));
+                game.Step(2);
+                Assert.Equal(0.25f, SoundManager.Instance!.MusicVolume, 2);
+                g.PressP();
+            }
+
+            using (var game = GameTestHost.StartMain(stored: false, dataFolder: folder))
+            {
+                game.Run(0.5f);
+                Assert.False(AdsManager.Live!.ShowAds);
+                Assert.Null(AdsManager.Live.ShowRewardedAd());
+                Assert.Equal(0.25f, SoundManager.Instance!.MusicVolume, 2);
+                Assert.Equal(0.25f, GameData.Main!.SettingsData.MusicVolume, 2);
+                var g = PhoneGame.On(game);
+                var settings = g.OpenApp<SettingsApp>();
+                Assert.False(settings.AdsToggle!.isOn);
+                Assert.Equal(0.25f, settings.MusicSlider!.value, 2);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
