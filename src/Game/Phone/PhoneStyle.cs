@@ -54,6 +54,23 @@ public static class PhoneStyle
         return screen;
     }
 
+    /// <summary>
+    /// Adds an app to the phone with its screen (hidden until the app opens) under <paramref name="parent"/>:
+    /// the display for an upright app, the landscape holder for a wide one.
+    /// </summary>
+    public static (T app, UiRect screen) App<T>(Phone phone, Transform parent, string key, string name, float headerLeft = 0f, float headerTop = StatusHeight + 8)
+        where T : PhoneApp, new()
+    {
+        var app = phone.gameObject.AddComponent<T>();
+        app.Name = name;
+        app.Key = key;
+        var screen = AppScreen(parent, key + "App", name, phone, headerLeft, headerTop);
+        screen.gameObject.SetActive(false);
+        app.AppScreen = screen.gameObject;
+        phone.Screens.Add(screen.gameObject);
+        return (app, screen);
+    }
+
     /// <summary>A scrolled column filling the parent between <paramref name="top"/> and <paramref name="bottom"/> from its edges.</summary>
     public static Transform List(Transform parent, string name, float top, float bottom = 12f, float spacing = 8f)
     {

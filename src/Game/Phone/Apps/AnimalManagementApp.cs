@@ -80,17 +80,11 @@ public class AnimalManagementApp : PhoneApp
 
     public static AnimalManagementApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<AnimalManagementApp>();
-        app.Name = "Hewan";
-        app.Key = "Hewan";
-        var screen = PhoneStyle.AppScreen(parts.Display, "AnimalApp", "Hewan", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<AnimalManagementApp>(phone, parts.Display, "Hewan", "Hewan");
         app.AnimalList = PhoneStyle.List(screen.transform, "AnimalList", PhoneStyle.ContentTop);
         app.EmptyNote = PhoneStyle.EmptyNote(screen.transform, EmptyText, PhoneStyle.ContentTop);
         app.PlaceholderIcon = PhoneIcons.Make("paw", 64);
         app.AnimalSlot = Row;
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

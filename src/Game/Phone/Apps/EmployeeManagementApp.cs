@@ -118,17 +118,11 @@ public class EmployeeManagementApp : PhoneApp
 
     public static EmployeeManagementApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<EmployeeManagementApp>();
-        app.Name = "Karyawan";
-        app.Key = "Karyawan";
-        var screen = PhoneStyle.AppScreen(parts.Display, "EmployeeApp", "Karyawan", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<EmployeeManagementApp>(phone, parts.Display, "Karyawan", "Karyawan");
         app.EmployeeList = PhoneStyle.List(screen.transform, "EmployeeList", PhoneStyle.ContentTop);
         app.EmptyNote = PhoneStyle.EmptyNote(screen.transform, EmptyText, PhoneStyle.ContentTop);
         app.PlaceholderIcon = PhoneIcons.Make("person", 64);
         app.EmployeeSlot = Row;
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

@@ -37,15 +37,9 @@ public class FitnessApp : PhoneApp
 
     public static FitnessApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<FitnessApp>();
-        app.Name = "Kebugaran";
-        app.Key = "Kebugaran";
-        var screen = PhoneStyle.AppScreen(parts.Display, "FitnessApp", "Kebugaran", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<FitnessApp>(phone, parts.Display, "Kebugaran", "Kebugaran");
         (app.StaminaBars, app.StaminaLevelText) = Gauge(screen.transform, "Stamina", "Stamina", PhoneStyle.ContentTop + 6);
         (app.CombatBars, app.CombatLevelText) = Gauge(screen.transform, "Combat", "Tarung", PhoneStyle.ContentTop + 136);
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

@@ -91,11 +91,7 @@ public class GooglePlayGameServiceApp : PhoneApp
 
     public static GooglePlayGameServiceApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<GooglePlayGameServiceApp>();
-        app.Name = "Cloud";
-        app.Key = "Cloud";
-        var screen = PhoneStyle.AppScreen(parts.Display, "CloudApp", "Cloud", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<GooglePlayGameServiceApp>(phone, parts.Display, "Cloud", "Cloud");
 
         var signedIn = Ui.Node(screen.transform, "AuthenticatedScreen").Stretch(0, PhoneStyle.ContentTop, 0, 0);
         var card = PhoneStyle.Block(signedIn.transform, "Account", 0f, 120f).transform;
@@ -125,8 +121,6 @@ public class GooglePlayGameServiceApp : PhoneApp
             .At(UiRect.Anchor.Top, new Vector2(0, 158), new Vector2(200, 50));
         app.UnAuthenticatedScreen = signedOut.gameObject;
 
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 }

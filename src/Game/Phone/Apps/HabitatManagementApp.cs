@@ -73,17 +73,11 @@ public class HabitatManagementApp : PhoneApp
 
     public static HabitatManagementApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<HabitatManagementApp>();
-        app.Name = "Habitat";
-        app.Key = "Habitat";
-        var screen = PhoneStyle.AppScreen(parts.Display, "HabitatApp", "Habitat", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<HabitatManagementApp>(phone, parts.Display, "Habitat", "Habitat");
         app.HabitatsList = PhoneStyle.List(screen.transform, "HabitatList", PhoneStyle.ContentTop);
         app.EmptyNote = PhoneStyle.EmptyNote(screen.transform, EmptyText, PhoneStyle.ContentTop);
         app.PlaceholderIcon = PhoneIcons.Make("fence", 64);
         app.HabitatSlot = Row;
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

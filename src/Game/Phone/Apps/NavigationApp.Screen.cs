@@ -12,14 +12,10 @@ public partial class NavigationApp
 
     public static NavigationApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<NavigationApp>();
-        app.Name = "Peta";
-        app.Key = "Peta";
-        app.AppOrientation = PhoneOrientation.Landscape;
         float width = PhoneStyle.DisplayHeight, height = PhoneStyle.DisplayWidth;
         float columnLeft = width - Column;
-        var screen = PhoneStyle.AppScreen(parts.Landscape, "NavigationApp", "Peta", phone, columnLeft - 6f, 12f);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<NavigationApp>(phone, parts.Landscape, "Peta", "Peta", columnLeft - 6f, 12f);
+        app.AppOrientation = PhoneOrientation.Landscape;
 
         var frame = Ui.Panel(screen.transform, "MapFrame", new Color(0f, 0f, 0f, 0.35f), 16f);
         frame.outlineColor = new Color(1f, 1f, 1f, 0.15f);
@@ -67,8 +63,6 @@ public partial class NavigationApp
         app.NavigationCloseUI = close.gameObject;
 
         PhoneStyle.Text(column.transform, "Legend", "Panah merah: posisi kamu", 14f, new Vector2(0, height - 112), new Vector2(Column - 14, 24), color: ScreenStyle.MutedText);
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

@@ -73,7 +73,7 @@ public class RatingsApp : PhoneApp, IRatingsScreen
 
     public static RatingsApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var screen = PhoneStyle.AppScreen(parts.Display, "RatingsApp", "Ulasan", phone);
+        var (app, screen) = PhoneStyle.App<RatingsApp>(phone, parts.Display, "Ulasan", "Ulasan");
         var summary = PhoneStyle.Block(screen.transform, "Summary", PhoneStyle.ContentTop, 86f);
         PhoneStyle.Text(summary.transform, "Caption", "Rating Kebun Binatang", 15f, new Vector2(16, 10), new Vector2(220, 22), color: ScreenStyle.MutedText);
         var total = PhoneStyle.Text(summary.transform, "TotalRating", "0,0", 36f, new Vector2(16, 34), new Vector2(90, 42), bold: true);
@@ -84,18 +84,12 @@ public class RatingsApp : PhoneApp, IRatingsScreen
         var gold = PhoneStyle.Text(clip.transform, "Stars", Stars(5), 28f, Vector2.Zero, new Vector2(170, 36), color: ScreenStyle.Title);
         gold.wrap = false;
 
-        var app = phone.gameObject.AddComponent<RatingsApp>();
-        app.Name = "Ulasan";
-        app.Key = "Ulasan";
-        app.AppScreen = screen.gameObject;
         app.TotalRating = total;
         app.TotalRatingStar = clip;
         app._starsWidth = clip.sizeDelta.X;
         app.RatingList = PhoneStyle.List(screen.transform, "RatingList", PhoneStyle.ContentTop + 96);
         app.EmptyNote = PhoneStyle.EmptyNote(screen.transform, EmptyText, PhoneStyle.ContentTop + 96);
         app.RatingSlot = Row;
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

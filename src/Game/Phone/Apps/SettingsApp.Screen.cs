@@ -11,11 +11,7 @@ public partial class SettingsApp
 
     public static SettingsApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<SettingsApp>();
-        app.Name = "Pengaturan";
-        app.Key = "Pengaturan";
-        var screen = PhoneStyle.AppScreen(parts.Display, "SettingsApp", "Pengaturan", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<SettingsApp>(phone, parts.Display, "Pengaturan", "Pengaturan");
         var list = PhoneStyle.List(screen.transform, "SettingsList", PhoneStyle.ContentTop, spacing: 4f);
 
         PhoneStyle.Section(list, "Sensitivitas Kamera");
@@ -38,8 +34,6 @@ public partial class SettingsApp
         delete.GetComponent<UiRect>()!.sizeDelta = new Vector2(0, 46);
 
         app.DeleteGameDataMenu = DeletePanel(screen.transform, app);
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

@@ -58,11 +58,7 @@ public class TutorialApp : PhoneApp
 
     public static TutorialApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<TutorialApp>();
-        app.Name = "Panduan";
-        app.Key = "Panduan";
-        var screen = PhoneStyle.AppScreen(parts.Display, "TutorialApp", "Panduan", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<TutorialApp>(phone, parts.Display, "Panduan", "Panduan");
         var list = PhoneStyle.List(screen.transform, "ListViewMenu", PhoneStyle.ContentTop);
         app.ListViewMenu = list.gameObject;
         var view = Ui.Node(screen.transform, "MenuView").Stretch();
@@ -80,8 +76,6 @@ public class TutorialApp : PhoneApp
             PhoneStyle.Text(entry.transform, "Arrow", "\u2192", 20f, new Vector2(270, 11), new Vector2(30, 36), TextAlign.MiddleCenter, ScreenStyle.MutedText);
         }
         view.gameObject.SetActive(false);
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 

@@ -50,11 +50,7 @@ public class ZooManagementApp : PhoneApp
 
     public static ZooManagementApp Build(Phone phone, PhoneFrame.Parts parts)
     {
-        var app = phone.gameObject.AddComponent<ZooManagementApp>();
-        app.Name = "Kelola Zoo";
-        app.Key = "KelolaZoo";
-        var screen = PhoneStyle.AppScreen(parts.Display, "ZooManagementApp", "Kelola Zoo", phone);
-        app.AppScreen = screen.gameObject;
+        var (app, screen) = PhoneStyle.App<ZooManagementApp>(phone, parts.Display, "KelolaZoo", "Kelola Zoo");
         var list = PhoneStyle.List(screen.transform, "Summary", PhoneStyle.ContentTop, spacing: 6f);
         foreach (var (caption, _) in Summary())
         {
@@ -68,8 +64,6 @@ public class ZooManagementApp : PhoneApp
             value.At(UiRect.Anchor.Right, new Vector2(-14, 0), new Vector2(170, 30));
             app.Values[caption] = value;
         }
-        screen.gameObject.SetActive(false);
-        phone.Screens.Add(screen.gameObject);
         return app;
     }
 }
