@@ -65,7 +65,9 @@ public static class VehiclesScenePart
         if (marker == null || marker.parent == null) return;
         var lines = marker.parent.gameObject.GetComponentsInChildren<Zoo.Engine.Rendering.MeshRenderer>(includeInactive: true)
             .Where(r => r.gameObject.name == "BayLine");
-        // From the head line (just ahead of the marker) 7 m back, so a truck fits nose to the door.
-        ParkingBay.Attach(marker, new Vector2(3.4f, 7f), 1.9f, lines);
+        // From the head line (just ahead of the marker) 7 m back, so a truck fits nose to the door. The
+        // lane is wider than its lines: the truck reaches it by a tight swing in past the service gate,
+        // and a truck a little crooked or beside the lines still counts as parked there.
+        ParkingBay.Attach(marker, new Vector2(5.2f, 7f), 1.9f, lines);
     }
 }

@@ -36,9 +36,9 @@ public sealed class MainRoadGame : IDisposable
         MissionEvents.Current = new EventRecorder(Events);
     }
 
-    /// <summary>A returning player's game with the record changed by <paramref name="seed"/> (the same folder again for a restart).</summary>
-    public static MainRoadGame Start(Action<GameData>? seed = null, string? folder = null)
-        => new(GameTestHost.StartMain(seed, dataFolder: folder));
+    /// <summary>A returning player's game with the record changed by <paramref name="seed"/>, or with <paramref name="fresh"/> a new game.</summary>
+    public static MainRoadGame Start(Action<GameData>? seed = null, string? folder = null, bool fresh = false)
+        => new(GameTestHost.StartMain(seed, stored: !fresh, dataFolder: folder));
 
     /// <summary>The game again from what the last one saved in the folder.</summary>
     public static MainRoadGame Restart(string folder) => new(GameTestHost.StartMain(stored: false, dataFolder: folder));

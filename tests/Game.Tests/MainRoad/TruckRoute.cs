@@ -18,8 +18,11 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
     float Yaw => Mathf.Repeat(truck.transform.rotation.ToEuler().Y, 360f);
     float Speed => Vector3.Dot(truck.rb!.velocity, truck.transform.forward);
 
-    /// <summary>Drives forward at walking pace with the wheel held one way until the truck heads <paramref name="heading"/>.</summary>
-    public bool TurnTo(float heading, float seconds = 8f)
+    /// <summary>
+    /// Drives at walking pace with the wheel held one way until the truck heads <paramref name="heading"/>
+    /// (backwards with <paramref name="reverse"/>, where the wheel turns the other way round).
+    /// </summary>
+    public bool TurnTo(float heading, bool reverse = false, float seconds = 8f)
     {
         for (float t = 0f; t < seconds; t += Frame)
         {
@@ -27,15 +30,29 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
             if (MathF.Abs(error) < 3f)
             {
                 Release();
+                Lines.Stop();
                 return true;
             }
-            Set(Key.D, error > 0f);
-            Set(Key.A, error < 0f);
-            Set(Key.W, Speed < 2.5f);
+            bool clockwise = error > 0f;
+            Set(Key.D, clockwise != reverse);
+            Set(Key.A, clockwise == reverse);
+            Set(reverse ? Key.S : Key.W, MathF.Abs(Speed) < 2.5f);
             run(Frame);
         }
         Release();
         return false;
+    }
+
+    /// <summary>Rolls straight on, the wheel left alone, until the truck's middle has come <paramref name="toZ"/> north, then brakes.</summary>
+    public void Creep(float toZ, float seconds = 6f)
+    {
+        for (float t = 0f; t < seconds && truck.transform.position.Z < toZ - Speed * Speed / 12f; t += Frame)
+        {
+            Set(Key.W, Speed < 1.5f);
+            run(Frame);
+        }
+        Release();
+        Lines.Stop();
     }
 
     /// <summary>From the truck's bay out to the road, then east to the lane that leads north to the service gate.</summary>
@@ -43,11 +60,53 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
         => Lines.Along(new Vector3(parkedX, 0f, -25f), 0f, reverse: true)
            && Lines.Along(new Vector3(26.5f, 0f, -25f), 90f, toGo: 2f);
 
-    /// <summary>North through the service gate, a swing left and right, and into the warehouse's bay nose to the door.</summary>
-    public bool ThroughTheGateIntoTheWarehouseBay()
-        => Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f)
-           && TurnTo(290f) && TurnTo(0f)
-           && Lines.Along(new Vector3(21f, 0f, 6.8f), 0f);
+    /// <summary>
+    /// North through the service gate, a swing left and right, and into the warehouse's bay nose to the
+    /// door; <paramref name="parked"/> tells whether the bay counts the truck.
+    /// </summary>
+    public bool ThroughTheGateIntoTheWarehouseBay(Func<bool> parked)
+    {
+        if (!(Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f) && TurnTo(295f) && TurnTo(0f)))
+            return false;
+        Creep(6.8f);
+        run(Frame);
+        run(Frame);
+        return parked();
+    }
+
+    /// <summary>Out of the warehouse's bay, back out through the service gate, west along the road and up into the truck's own bay.</summary>
+    public bool BackFromTheWarehouseToTheTruckBay(Vector3 bay)
+    {
+        bool Log(string s, bool ok) { Console.WriteLine($"{s} {ok} {truck.transform.position} {Yaw}"); return ok; }
+        return Log("rev", TurnTo(90f, reverse: true))
+           && Log("east", Lines.Along(new Vector3(22.5f, 0f, truck.transform.position.Z), 90f))
+           && Log("180", TurnTo(180f))
+           && Log("south", Lines.Along(new Vector3(25f, 0f, -24.5f), 180f, seconds: 30f))
+           && Log("270", TurnTo(270f))
+           && Log("west", Lines.Along(new Vector3(bay.X + 3.5f, 0f, -26f), 270f, seconds: 30f))
+           && Log("0", TurnTo(0f))
+           && Log("bay", Lines.Along(new Vector3(bay.X, 0f, bay.Z), 0f));
+    }
+
+    /// <summary>
+    /// From the lane by the forestry office through the service gate, west along the front inside the
+    /// wall, north past the warehouse's west side and east along the path behind it, until the habitat's
+    /// gate beside it is offered (<paramref name="offered"/>).
+    /// </summary>
+    public bool ToTheGateOf(Vector3 gatePoint, Func<bool> offered)
+    {
+        if (!(Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f) && TurnTo(270f)
+              && Lines.Along(new Vector3(13f, 0f, 3.2f), 270f, seconds: 20f) && TurnTo(0f)
+              && Lines.Along(new Vector3(11.5f, 0f, 21.5f), 0f, seconds: 20f) && TurnTo(90f)))
+            return false;
+        float z = gatePoint.Z - 2.4f;
+        for (float x = truck.transform.position.X + 1f; x < gatePoint.X + 3f; x += 0.5f)
+        {
+            if (offered()) return true;
+            Lines.Along(new Vector3(x, 0f, z), 90f, seconds: 5f);
+        }
+        return offered();
+    }
 
     void Set(Key k, bool held)
     {
