@@ -66,7 +66,7 @@ public static class VehiclesScenePart
         var lines = marker.parent.gameObject.GetComponentsInChildren<Zoo.Engine.Rendering.MeshRenderer>(includeInactive: true)
             .Where(r => r.gameObject.name == "BayLine");
         // From the head line (just ahead of the marker) 7 m back, so a truck fits nose to the door. The
-        // lane is wider than its lines: the truck reaches it by a tight swing in past the service gate,
+        // lane is wider than its lines: the truck reaches it by a tight swing in past the staff gate,
         // and a truck a little crooked or beside the lines still counts as parked there.
         ParkingBay.Attach(marker, new Vector2(5.2f, 7f), 1.9f, lines);
     }

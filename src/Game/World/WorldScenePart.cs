@@ -142,10 +142,11 @@ public static class WorldScenePart
         foreach (var p in new[] { new Vector3(-7.8f, 0, 2.4f), new Vector3(7.8f, 0, 2.4f) })
             StreetLamp(t, p);
 
-        // A few trees along the inside of the walls, clear of the middle where habitats go.
+        // A few trees along the inside of the walls, clear of the middle where habitats go and of the
+        // ground inside the staff gate, where the truck turns to and from the warehouse.
         (float x, float z, TreeKind kind, float size)[] trees =
         {
-            (-26.5f, 4f, TreeKind.Broadleaf, 0.9f), (26.5f, 4.5f, TreeKind.Broadleaf, 0.95f), (-26f, 27f, TreeKind.Palm, 1f),
+            (-26.5f, 4f, TreeKind.Broadleaf, 0.9f), (27.6f, 27f, TreeKind.Broadleaf, 0.95f), (-26f, 27f, TreeKind.Palm, 1f),
             (26f, 33f, TreeKind.Palm, 0.95f), (-25.5f, 55.5f, TreeKind.RainTree, 0.9f), (25f, 55f, TreeKind.Broadleaf, 1f),
             (-13f, 56.5f, TreeKind.Pine, 0.9f), (12f, 56.5f, TreeKind.Pine, 0.85f),
         };
@@ -198,11 +199,7 @@ public static class WorldScenePart
         for (float x = -28f; x <= 28f; x += 3.1f)
         {
             if (MathF.Abs(x) < 10f) continue;
-            float bx = x + rng.Range(-0.5f, 0.5f), size = rng.Range(0.8f, 1.15f);
-            bool flowering = rng.Next() < 0.45f;
-            // The way to the service gate stays clear.
-            if (MathF.Abs(bx - ServiceGate.CentreX) < ServiceGate.Opening / 2f + 1.5f) continue;
-            Vegetation.Bush(t, new Vector3(bx, 0f, -1.3f), size, (int)(x * 3), flowering);
+            Vegetation.Bush(t, new Vector3(x + rng.Range(-0.5f, 0.5f), 0f, -1.3f), rng.Range(0.8f, 1.15f), (int)(x * 3), flowering: rng.Next() < 0.45f);
         }
         for (int i = 0; i < 46; i++)
         {

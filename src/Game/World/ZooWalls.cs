@@ -10,7 +10,7 @@ namespace Zoo.Game.World;
 /// The zoo's boundary walls: plastered segments with a stone foot, a tiled cap and pillars at their
 /// ends, each a collider on the layer "Wall" with a navigation obstacle. The walls run along the
 /// sides (x = ±width/2) and the back (z = depth) of the zoo rectangle in segments of one land plot,
-/// and along the front (z = 0) with a gap for the entrance gate in the middle and the service gate east of it.
+/// and along the front (z = 0) with a gap for the entrance gate in the middle.
 /// </summary>
 public static class ZooWalls
 {
@@ -43,15 +43,8 @@ public static class ZooWalls
         {
             float x0 = -hw + i * width / cols, x1 = x0 + width / cols;
             Segment(walls, new Vector3((x0 + x1) / 2f, 0, depth), 0f, x1 - x0);
-            // The front keeps the entrance open, and the service gate where the truck comes in.
-            float gate0 = ServiceGate.CentreX - ServiceGate.Opening / 2f - 0.35f, gate1 = ServiceGate.CentreX + ServiceGate.Opening / 2f + 0.35f;
-            if (x0 < ServiceGate.CentreX && x1 > ServiceGate.CentreX)
-            {
-                if (gate0 - x0 > 0.2f) Segment(front, new Vector3((x0 + gate0) / 2f, 0, 0f), 0f, gate0 - x0);
-                if (x1 - gate1 > 0.2f) Segment(front, new Vector3((gate1 + x1) / 2f, 0, 0f), 0f, x1 - gate1);
-                ServiceGate.Build(front);
-            }
-            else if (x1 <= -EntranceHalfWidth || x0 >= EntranceHalfWidth) Segment(front, new Vector3((x0 + x1) / 2f, 0, 0f), 0f, x1 - x0);
+            // The front keeps the entrance open.
+            if (x1 <= -EntranceHalfWidth || x0 >= EntranceHalfWidth) Segment(front, new Vector3((x0 + x1) / 2f, 0, 0f), 0f, x1 - x0);
             else if (x0 < -EntranceHalfWidth) Segment(front, new Vector3((x0 - EntranceHalfWidth) / 2f, 0, 0f), 0f, -EntranceHalfWidth - x0);
             else if (x1 > EntranceHalfWidth) Segment(front, new Vector3((x1 + EntranceHalfWidth) / 2f, 0, 0f), 0f, x1 - EntranceHalfWidth);
         }

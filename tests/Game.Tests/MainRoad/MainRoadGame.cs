@@ -20,20 +20,17 @@ public sealed class MainRoadGame : IDisposable
 {
     public readonly GameTestHost Game;
     public readonly PlayerWalk Walk;
-    /// <summary>The mission events of this run, in order (the game's own mission sink is stood in for).</summary>
-    public readonly List<string> Events = new();
-
-    sealed class EventRecorder(List<string> events) : IMissionEventSink
-    {
-        public void RegisterEvent(string key) => events.Add(key);
-    }
+    /// <summary>The main road's mission events of this run, in order.</summary>
+    public List<string> Events => MissionEvents.Recorded
+        .Where(e => e.StartsWith("Buy_Animal_", StringComparison.Ordinal) || e.StartsWith("New_Habitat_", StringComparison.Ordinal)
+                    || e.StartsWith("Trade_Animal_", StringComparison.Ordinal))
+        .ToList();
 
     MainRoadGame(GameTestHost game)
     {
         Game = game;
         Walk = new PlayerWalk(game);
         game.Step(5);
-        MissionEvents.Current = new EventRecorder(Events);
     }
 
     /// <summary>A returning player's game with the record changed by <paramref name="seed"/>, or with <paramref name="fresh"/> a new game.</summary>

@@ -22,6 +22,8 @@ public class MainRoadPlaythroughTests : IDisposable
 {
     /// <summary>Where the deer habitat goes: north of the warehouse, its gate turned to face the path behind it.</summary>
     static readonly Vector3 PenCentre = new(20f, 0f, 33f);
+    /// <summary>Beside the truck in its bay, on the side away from the walkway.</summary>
+    static readonly Vector3 TruckSide = new(-10.7f, 0f, -11.8f);
     readonly string _folder = Path.Combine(Path.GetTempPath(), "zoo-mainroad-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -70,8 +72,10 @@ public class MainRoadPlaythroughTests : IDisposable
             var architect = g.Architect;
             var house = g.TruckBay.transform.position;
 
-            // Along the front of the offices to the studio, in through its door to the drawing desk.
-            g.Walk.WalkTo(new Vector3(-5.6f, 0f, -8.9f));
+            // Down the walkway, along the road side of the parking and up its far end to the studio, in to the drawing desk.
+            g.Walk.WalkTo(new Vector3(0f, 0f, -19.5f));
+            g.Walk.WalkTo(new Vector3(-25.2f, 0f, -19.5f));
+            g.Walk.WalkTo(new Vector3(-25.2f, 0f, -9.0f));
             g.Walk.WalkTo(new Vector3(StudioArsitek.Centre.X, 0f, -8.9f));
             g.Walk.WalkTo(StudioArsitek.Centre + new Vector3(0f, 0f, -1.2f));
             g.Walk.WalkTo(StudioArsitek.Centre + new Vector3(-2.2f, 0f, -0.4f));
@@ -91,14 +95,14 @@ public class MainRoadPlaythroughTests : IDisposable
             g.ReadToTheEnd();
             Assert.True(g.Game.RunUntil(() => g.Box.CurrentType == CarContainer.BoxType.ConstructionGuys, 30f), "the crew never sat down");
 
-            // Out of the studio, round the truck's nose to its side, and in.
+            // Out of the studio, along the front of the offices to the truck's side, and in.
             g.Walk.WalkTo(StudioArsitek.Centre + new Vector3(0f, 0f, -1.2f));
             g.Walk.WalkTo(new Vector3(StudioArsitek.Centre.X, 0f, -8.9f));
-            g.Walk.WalkTo(new Vector3(-5.6f, 0f, -8.9f));
-            BoardTruck(g, new Vector3(-5.6f, 0f, -11.5f));
+            g.Walk.WalkTo(new Vector3(-11f, 0f, -9.1f));
+            BoardTruck(g, TruckSide);
             Assert.True(g.Game.RunUntil(() => InGameNotification.Instance!.NotificationText!.text == Vehicle.CrewNotice, 2f), "the crew notice");
 
-            // Out onto the road, east to the lane by the forestry office, through the service gate into the warehouse's bay.
+            // Out onto the road, east to the lane by the forestry office, through the staff gate into the warehouse's bay.
             var route = new TruckRoute(g.Game.Input, dt => g.Game.Step(1, dt), g.Truck);
             Assert.True(route.FromTheParkingToTheGateLane(house.X), "could not reach the lane to the gate");
             Assert.True(route.ThroughTheGateIntoTheWarehouseBay(() => g.WarehouseBay.valid), $"could not park in the warehouse bay (truck at {g.Truck.transform.position} yaw {g.Truck.transform.rotation.ToEuler()} box {g.Truck.BodyCollider!.bounds.min} {g.Truck.BodyCollider!.bounds.max} lane {g.WarehouseBay.CheckBounds.min} {g.WarehouseBay.CheckBounds.max} local {g.WarehouseBay.transform.InverseTransformPoint(g.Truck.BodyCollider!.bounds.min)} {g.WarehouseBay.transform.InverseTransformPoint(g.Truck.BodyCollider!.bounds.max)})");
@@ -107,9 +111,12 @@ public class MainRoadPlaythroughTests : IDisposable
             GetOut(g);
 
             // At the warehouse he starts the build: build mode opens holding the deer habitat.
-            // Round the back of the truck to where the crew stands beside the bay.
-            g.Walk.WalkTo(new Vector3(18.8f, 0f, 2.4f));
-            g.Walk.WalkTo(new Vector3(23.6f, 0f, 2.4f));
+            // Round the back of the truck (when let off on its far side) to where the crew stands beside the bay.
+            if (PlayerController.Instance!.FirstPersonBody!.position.X < g.Truck.transform.position.X)
+            {
+                g.Walk.WalkTo(new Vector3(18.8f, 0f, 2.4f));
+                g.Walk.WalkTo(new Vector3(23.6f, 0f, 2.4f));
+            }
             g.Walk.WalkTo(architect.transform.position + new Vector3(0f, 0f, -1.1f));
             TalkTo(g, architect);
             g.Answer("Ayo mulai membangun!");
@@ -123,16 +130,19 @@ public class MainRoadPlaythroughTests : IDisposable
             Assert.Equal(startMoney - habitatPrice, g.Money);
 
             // Back to the truck, back out to the minister's bay in front of his office.
-            g.Walk.WalkTo(new Vector3(23.6f, 0f, 2.4f));
-            g.Walk.WalkTo(new Vector3(18.8f, 0f, 2.4f));
-            BoardTruck(g, new Vector3(18.7f, 0f, 5.4f));
+            BoardTruck(g, g.Truck.transform.position + new Vector3(2.3f, 0f, -1.2f));
             Assert.True(route.BackFromTheWarehouseToTheTruckBay(house), "could not drive back to the truck's bay");
             GetOut(g);
 
             // The minister: the shop, a deer, loaded into the truck in his bay.
             var minister = g.Minister;
-            g.Walk.WalkTo(new Vector3(-5.6f, 0f, -8.9f));
-            g.Walk.WalkTo(new Vector3(KantorMenteriFauna.Centre.X, 0f, -8.9f));
+            // Out on whichever side the truck let the player off; round its nose from the walkway side.
+            if (PlayerController.Instance!.FirstPersonBody!.position.X > g.Truck.transform.position.X)
+            {
+                g.Walk.WalkTo(new Vector3(-6.4f, 0f, -11f));
+                g.Walk.WalkTo(new Vector3(-6.5f, 0f, -9.1f));
+            }
+            g.Walk.WalkTo(new Vector3(KantorMenteriFauna.Centre.X, 0f, -9.0f));
             g.Walk.WalkTo(KantorMenteriFauna.Centre + new Vector3(0f, 0f, -0.8f));
             TalkTo(g, minister);
             g.Answer("Saya mau beli hewan, Pak.");
@@ -150,9 +160,8 @@ public class MainRoadPlaythroughTests : IDisposable
             Assert.Equal(startMoney - habitatPrice - deerPrice, g.Money);
 
             // To the habitat's gate, where KELOLA opens the habitat menu; the deer moves in.
-            g.Walk.WalkTo(new Vector3(KantorMenteriFauna.Centre.X, 0f, -8.9f));
-            g.Walk.WalkTo(new Vector3(-5.6f, 0f, -8.9f));
-            BoardTruck(g, new Vector3(-5.6f, 0f, -11.5f));
+            g.Walk.WalkTo(new Vector3(KantorMenteriFauna.Centre.X, 0f, -9.0f));
+            BoardTruck(g, TruckSide);
             Assert.True(route.FromTheParkingToTheGateLane(house.X));
             Assert.True(route.ToTheGateOf(habitat.GatePoint, () => Offers(HabitatsGate.InteractLabel)), $"the habitat's gate was never offered (truck at {g.Truck.transform.position}, gate at {habitat.GatePoint})");
             g.Game.Input.Tap(Key.F);

@@ -7,7 +7,7 @@ namespace Zoo.Game.Tests.MainRoad;
 
 /// <summary>
 /// The drives of the main road, with the keys only: out of the truck's bay onto the road, east along it,
-/// north through the service gate and into the warehouse's bay with a swing left and right, as a player
+/// north through the staff gate and into the warehouse's bay with a swing left and right, as a player
 /// would. Line-following is the vehicles' <see cref="Autopilot"/>; turning on the spot is added here.
 /// </summary>
 public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle truck)
@@ -24,10 +24,14 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
     /// </summary>
     public bool TurnTo(float heading, bool reverse = false, float seconds = 8f)
     {
+        float last = Yaw;
         for (float t = 0f; t < seconds; t += Frame)
         {
             float error = Mathf.DeltaAngle(Yaw, heading);
-            if (MathF.Abs(error) < 3f)
+            // The wheel takes a moment to come back straight: let go early by how fast the truck is turning.
+            float rate = MathF.Abs(Mathf.DeltaAngle(last, Yaw)) / Frame;
+            last = Yaw;
+            if (MathF.Abs(error) < MathF.Max(3f, rate * 0.15f))
             {
                 Release();
                 Lines.Stop();
@@ -55,13 +59,13 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
         Lines.Stop();
     }
 
-    /// <summary>From the truck's bay out to the road, then east to the lane that leads north to the service gate.</summary>
+    /// <summary>From the truck's bay out to the road, then east to the lane that leads north to the staff gate.</summary>
     public bool FromTheParkingToTheGateLane(float parkedX)
         => Lines.Along(new Vector3(parkedX, 0f, -25f), 0f, reverse: true)
            && Lines.Along(new Vector3(26.5f, 0f, -25f), 90f, toGo: 2f);
 
     /// <summary>
-    /// North through the service gate, a swing left and right, and into the warehouse's bay nose to the
+    /// North through the staff gate, a swing left and right, and into the warehouse's bay nose to the
     /// door; <paramref name="parked"/> tells whether the bay counts the truck.
     /// </summary>
     public bool ThroughTheGateIntoTheWarehouseBay(Func<bool> parked)
@@ -74,22 +78,23 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
         return parked();
     }
 
-    /// <summary>Out of the warehouse's bay, back out through the service gate, west along the road and up into the truck's own bay.</summary>
+    /// <summary>Out of the warehouse's bay, out through the staff gate, west along the road and up into the truck's own bay.</summary>
     public bool BackFromTheWarehouseToTheTruckBay(Vector3 bay)
     {
-        bool Log(string s, bool ok) { Console.WriteLine($"{s} {ok} {truck.transform.position} {Yaw}"); return ok; }
-        return Log("rev", TurnTo(90f, reverse: true))
-           && Log("east", Lines.Along(new Vector3(22.5f, 0f, truck.transform.position.Z), 90f))
-           && Log("180", TurnTo(180f))
-           && Log("south", Lines.Along(new Vector3(25f, 0f, -24.5f), 180f, seconds: 30f))
-           && Log("270", TurnTo(270f))
-           && Log("west", Lines.Along(new Vector3(bay.X + 3.5f, 0f, -26f), 270f, seconds: 30f))
-           && Log("0", TurnTo(0f))
-           && Log("bay", Lines.Along(new Vector3(bay.X, 0f, bay.Z), 0f));
+        // Up to the door, back out swinging the nose east, and a right turn into the gate.
+        Creep(8.2f);
+        return TurnTo(90f, reverse: true)
+               && Lines.Along(new Vector3(22.3f, 0f, truck.transform.position.Z), 90f)
+               && TurnTo(180f)
+               && Lines.Along(new Vector3(25f, 0f, -24.5f), 180f, seconds: 30f)
+               && TurnTo(270f)
+               && Lines.Along(new Vector3(bay.X + 3.5f, 0f, -26f), 270f, seconds: 30f)
+               && TurnTo(0f)
+               && Lines.Along(new Vector3(bay.X, 0f, bay.Z), 0f);
     }
 
     /// <summary>
-    /// From the lane by the forestry office through the service gate, west along the front inside the
+    /// From the lane by the forestry office through the staff gate, west along the front inside the
     /// wall, north past the warehouse's west side and east along the path behind it, until the habitat's
     /// gate beside it is offered (<paramref name="offered"/>).
     /// </summary>
