@@ -57,4 +57,32 @@ public class StaffDayTests
         StaffZoo.SetHour(game, DayNightSystem.Instance!.AfterNoonTime + 0.01f);
         Assert.Null(guard.MorningSpawnCycle);
     }
+
+    [Fact]
+    public void An_employee_has_arrived_within_three_stopping_distances_once_its_path_is_walked_or_where_the_ground_ends()
+    {
+        using var game = StaffZoo.Start(10f, Array.Empty<string>());
+        game.Step(3);
+        var go = new Zoo.Engine.GameObject("Walker");
+        go.transform.position = new Vector3(-10f, 0f, 20f);
+        var agent = go.AddComponent<Zoo.Engine.Navigation.NavAgent>();
+        agent.stoppingDistance = 0.5f;
+        agent.speed = 3f;
+        game.Step();
+        var goal = new Vector3(-10f, 0f, 26f);
+        agent.SetDestination(goal);
+        Assert.False(Zoo.Game.Population.Staff.HasArrived(agent, go.transform.position, goal));
+        Assert.True(game.RunUntil(() => agent.remainingDistance <= 0.5f, 5f));
+        var at = go.transform.position;
+        Assert.True(Zoo.Game.Population.Staff.HasArrived(agent, at, at + new Vector3(1.45f, 0f, 0f)));
+        Assert.False(Zoo.Game.Population.Staff.HasArrived(agent, at, at + new Vector3(0f, 0f, -1.6f)));
+        // A raised point (a seat) counts by its place on the ground.
+        Assert.True(Zoo.Game.Population.Staff.HasArrived(agent, at, at + new Vector3(0.5f, 0.6f, 0f)));
+
+        // A rack's middle is no walkable ground: the walk ends beside it, and that is arrival.
+        var rack = Warehouse.Instance!.Storages[0].transform.position;
+        Assert.True(agent.SetDestination(rack));
+        Assert.True(game.RunUntil(() => Zoo.Game.Population.Staff.HasArrived(agent, go.transform.position, rack), 30f));
+        Assert.True(Vector3.Distance(go.transform.position, rack) > 0.3f);
+    }
 }

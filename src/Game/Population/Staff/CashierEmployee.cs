@@ -44,8 +44,19 @@ public class CashierEmployee : Staff, ICashierEmployee, ITriggerListener
         HasConversation = false;
         if (CurrentSpot != null)
         {
-            CurrentSpot.Employee = this;
-            if (CurrentSpot.EmployeeSpot is { } at) transform.SetPositionAndRotation(at.position, at.rotation);
+            // A counter the player (or another cashier) is running is not taken over: the employee waits
+            // for it, hidden at the warehouse, as on any morning.
+            if (CurrentSpot.ControlledByPlayer || CurrentSpot.Employee is not null && !ReferenceEquals(CurrentSpot.Employee, this))
+            {
+                ToggleVisual(false);
+                if (Door is { } door) transform.SetPositionAndRotation(door.position, door.rotation);
+                MorningSpawnCycle = this.StartCycle(ISpawnOnMorning(0.1f));
+            }
+            else
+            {
+                CurrentSpot.Employee = this;
+                if (CurrentSpot.EmployeeSpot is { } at) transform.SetPositionAndRotation(at.position, at.rotation);
+            }
         }
         var box = gameObject.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -13,15 +13,30 @@ public abstract partial class Staff
     /// <summary>
     /// The arrival test every staff walk uses: the path left is at most the stopping distance and the
     /// employee stands within three stopping distances of the point (measured on the ground, as seats
-    /// and hand-over points stand above it). An agent that is switched off has not arrived.
+    /// and hand-over points stand above it). A point off walkable ground (a counter's back, a seat
+    /// against a wall) is reached where the path to it ends, at the nearest walkable ground, so a walk
+    /// there never waits for ever. An agent that is switched off has not arrived.
     /// </summary>
     public static bool HasArrived(NavAgent? agent, Vector3 position, Vector3 point)
     {
         if (agent == null || !agent.isActiveAndEnabled) return false;
         float stop = agent.stoppingDistance;
         if (agent.remainingDistance > stop) return false;
-        float dx = point.X - position.X, dz = point.Z - position.Z;
-        return dx * dx + dz * dz <= 9f * stop * stop;
+        float near = 9f * stop * stop;
+        if (FlatDistanceSquared(point, position) <= near) return true;
+        if (!agent.hasPath || OnWalkableGround(point, agent.areaMask)) return false;
+        var end = agent.destination;
+        float reach = agent.placeDistance + 3f * stop;
+        return FlatDistanceSquared(end, position) <= near && FlatDistanceSquared(end, point) <= reach * reach;
+    }
+
+    static bool OnWalkableGround(Vector3 point, int mask)
+        => NavMesh.SamplePosition(new Vector3(point.X, 0f, point.Z), 0.3f, mask, out var hit) && FlatDistanceSquared(hit.position, point) < 0.09f;
+
+    static float FlatDistanceSquared(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
     }
 
     /// <summary>The arrival test of this employee at a point.</summary>
