@@ -22,6 +22,8 @@ public static class BodiesBench
         foreach (int n in sizes)
         {
             using var zoo = new BenchZoo();
+            // The zoo's own visitors stay away, so the crowd on the grid is exactly the N measured.
+            if (Zoo.Game.Population.VisitorManager.Instance is { } visitors) visitors.VisitDensity = 0;
             zoo.Step(30);
             var walkers = CheckCrowd.Spawn(zoo.SceneRoot, n, CheckCrowd.EntranceCentre, CheckCrowd.EntranceRadius, seed: 7);
             zoo.Step(WarmUpFrames);
@@ -29,16 +31,20 @@ public static class BodiesBench
             zoo.Step(2);
             phases.Clear();
             var samples = new double[MeasuredFrames];
+            var cpu = new double[MeasuredFrames];
             int gen0 = GC.CollectionCount(0);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
+                double cpuStart = ThreadClock.Ms();
                 zoo.Host.Step(BenchZoo.Frame);
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                cpu[i] = ThreadClock.Ms() - cpuStart;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var t = Timings.Of(samples);
+            var c = Timings.Of(cpu);
             int walks = 0, moving = 0;
             foreach (var w in walkers)
             {
@@ -51,6 +57,7 @@ public static class BodiesBench
                               $"{allocated / (double)MeasuredFrames / 1024.0,7:F1} KB/frame   gen0 {GC.CollectionCount(0) - gen0}");
             Console.WriteLine($"        ({moving} walking at the end, {walks} walks begun; aim median < {aim:F1} ms, < 4 KB/frame: " +
                               $"{(t.Median < aim && allocated / (double)MeasuredFrames < 4096 ? "ok" : "NOT MET")})");
+            Console.WriteLine($"        cpu of the main thread {c.Ms()} (the wall clock less waits for a core on a busy machine)");
             Console.WriteLine($"        phases: {phases.Report(MeasuredFrames)}");
             if (zoo.Errors > 0) Console.WriteLine($"        log: {zoo.Errors} errors; first: {zoo.FirstProblem}");
         }

@@ -56,6 +56,9 @@ public sealed class Animator : Component
     internal readonly int stagger = _staggerNext++;
     static int _staggerNext;
 
+    /// <summary>A new host numbers its animators from 0 again, so slowed animators tick on the same frames in every run.</summary>
+    internal static void ResetStagger() => _staggerNext = 0;
+
     /// <summary>Every timed event the animator raises.</summary>
     public event Action<AnimationEvent>? EventRaised;
 
@@ -339,10 +342,11 @@ public sealed class Animator : Component
         if (s.SpeedParameter is { } sp) rate *= GetFloat(sp);
         float t0 = time, t1 = time + d * rate;
         time = t1;
-        if (!(t1 > t0) || s.Markers.Count == 0) return;
+        var markers = s.MarkerList;
+        if (!(t1 > t0) || markers.Count == 0) return;
         if (!s.Loop)
         {
-            foreach (var m in s.Markers)
+            foreach (var m in markers)
                 if (t0 <= m.NormalizedTime && m.NormalizedTime < t1) Raise(m, s, layer, weight, m.NormalizedTime);
             return;
         }
@@ -350,7 +354,7 @@ public sealed class Animator : Component
         int first = (int)MathF.Floor(t0), last = (int)MathF.Floor(t1);
         if (last - first > 4) first = last - 4;
         for (int k = first; k <= last; k++)
-            foreach (var m in s.Markers)
+            foreach (var m in markers)
             {
                 float at = k + m.NormalizedTime;
                 if (t0 <= at && at < t1) Raise(m, s, layer, weight, at);

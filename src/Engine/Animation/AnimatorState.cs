@@ -56,6 +56,8 @@ public sealed class AnimatorState
 
     readonly List<AnimationMarker> _markers = new();
     public IReadOnlyList<AnimationMarker> Markers => _markers;
+    /// <summary>The markers as a list, so the animator walks them without making an enumerator object.</summary>
+    internal List<AnimationMarker> MarkerList => _markers;
 
     /// <summary>Adds a timed event at a place in the loop (0 to 1; kept inside that range).</summary>
     public AnimatorState AddEvent(float normalizedTime, string name, string? parameter = null)

@@ -55,6 +55,7 @@ public sealed class EngineHost
         Rendering.LodGroup.ResetAll();
         Rendering.ContactShadow.ResetAll();
         Rendering.QualitySettings.Reset();
+        Animation.Animator.ResetStagger();
         Ui.Canvas.ResetAll();
         Audio.AudioSource.ResetAll(); Audio.AudioListener.ResetAll();
         Input.Source = input;
