@@ -13,6 +13,8 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     /// <summary>Where to write the run's frame figures at quit (see <see cref="FrameStats"/>).</summary>
     public string? StatsPath { get; private set; }
+    /// <summary>Drawing detail chosen on the command line (until the settings screen offers it).</summary>
+    public Zoo.Engine.Rendering.DetailLevel? Detail { get; private set; }
     public float? TimeScale { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Builds a small test scene over the start scene (renderer checks).</summary>
@@ -29,6 +31,7 @@ public sealed class DesktopOptions
         "  --screenshot FILE.png simpan gambar frame terakhir sebelum keluar\n" +
         "  --time-scale X        percepat atau perlambat waktu permainan (di atas 0 sampai 100)\n" +
         "  --stats FILE          tulis angka frame (waktu, panggilan gambar, segitiga) ke FILE saat keluar\n" +
+        "  --detail TINGKAT      tingkat detail gambar: rendah, sedang (bawaan) atau tinggi\n" +
         "  --help                tampilkan bantuan ini\n";
 
     /// <summary>Reads the arguments; on a bad one answers null and a message saying what is wrong.</summary>
@@ -95,6 +98,15 @@ public sealed class DesktopOptions
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return Fail("Pilihan --stats memerlukan nama file.");
                     o.StatsPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--detail":
+                {
+                    var v = Value();
+                    if (v is null) return Fail("Pilihan --detail memerlukan tingkat: rendah, sedang atau tinggi.");
+                    if (!Zoo.Engine.Rendering.QualitySettings.TryParse(v, out var level))
+                        return Fail($"Tingkat untuk --detail harus rendah, sedang atau tinggi, bukan '{v}'.");
+                    o.Detail = level;
                     break;
                 }
                 case "--time-scale":

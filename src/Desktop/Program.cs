@@ -88,6 +88,7 @@ public static class Program
                     });
                 }
                 if (options.TimeScale is float ts) Time.timeScale = ts;
+                if (options.Detail is { } detail) Zoo.Engine.Rendering.QualitySettings.detail = detail;
 
                 var stats = options.StatsPath is null ? null : new FrameStats();
                 int frame = 0;

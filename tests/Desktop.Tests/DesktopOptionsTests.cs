@@ -23,13 +23,15 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Good_options_are_read_in_both_spellings()
     {
-        var (o, err) = DesktopOptions.Parse(["--data-dir", "/tmp/z", "--frames=120", "--screenshot", "/tmp/a.PNG", "--time-scale", "2.5", "--stats", "/tmp/s.json"], NoEnv);
+        var (o, err) = DesktopOptions.Parse(["--data-dir", "/tmp/z", "--frames=120", "--screenshot", "/tmp/a.PNG", "--time-scale", "2.5", "--stats", "/tmp/s.json", "--detail", "tinggi"], NoEnv);
         Assert.Null(err);
         Assert.Equal("/tmp/z", o!.DataDir);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.PNG", o.ScreenshotPath);
         Assert.Equal(2.5f, o.TimeScale);
         Assert.Equal("/tmp/s.json", o.StatsPath);
+        Assert.Equal(Zoo.Engine.Rendering.DetailLevel.High, o.Detail);
+        Assert.Equal(Zoo.Engine.Rendering.DetailLevel.Low, DesktopOptions.Parse(["--detail=low"], NoEnv).options!.Detail);
         Assert.True(DesktopOptions.Parse(["--help"], NoEnv).options!.Help);
     }
 
@@ -50,6 +52,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--time-scale", "NaN")]
     [InlineData("--time-scale", "1000")]
     [InlineData("--stats")]
+    [InlineData("--detail")]
+    [InlineData("--detail", "ultra")]
     [InlineData("--stats", "--frames", "3")]
     [InlineData("--fullscreen")]
     [InlineData("stray")]

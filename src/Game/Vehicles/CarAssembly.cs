@@ -43,6 +43,12 @@ public static class CarAssembly
         box.center = new Vector3(0f, d.Clearance + 0.05f + bodyHeight / 2f, 0f);
         box.size = new Vector3(d.Width, bodyHeight, d.Length);
 
+        var shadow = root.AddComponent<Zoo.Engine.Rendering.ContactShadow>();
+        shadow.Radius = d.Width * 0.55f;
+        shadow.Length = d.Length * 0.52f;
+        shadow.Darkness = 0.5f;
+        shadow.FadeHeight = 4f;
+
         var input = root.AddComponent<WalkingInput>();
         var keys = root.AddComponent<VehicleDeviceInput>();
         keys.enabled = false;

@@ -71,6 +71,11 @@ public static class Vegetation
                 }
                 break;
         }
+        // A soft patch under the crown, scaled with the tree.
+        var shade = tree.AddComponent<ContactShadow>();
+        shade.Radius = kind switch { TreeKind.RainTree => 3.1f, TreeKind.Broadleaf => 1.8f, TreeKind.Pine => 1.4f, _ => 1.1f };
+        shade.Darkness = 0.3f;
+        shade.FadeHeight = 8f;
         // Only the trunk is in the way.
         var block = new GameObject("TrunkCollider", t);
         block.transform.localPosition = new Vector3(0, 1.5f, 0);
@@ -86,6 +91,9 @@ public static class Vegetation
         bush.transform.localPosition = at;
         bush.transform.localScale = new Vector3(size);
         var t = bush.transform;
+        var shade = bush.AddComponent<ContactShadow>();
+        shade.Radius = 0.8f;
+        shade.Darkness = 0.3f;
         var green = Leaves[Math.Abs(variant) % Leaves.Length];
         var green2 = Leaves[Math.Abs(variant + 1) % Leaves.Length];
         WorldBuild.Shape(t, "Lump", PrimitiveShape.Hemisphere, Vector3.Zero, new Vector3(1.4f, 1.1f, 1.3f), green);
@@ -113,13 +121,22 @@ public static class Vegetation
         WorldBuild.Shape(t, "Rim", PrimitiveShape.Cube, new Vector3(0, 0.12f, 0), new Vector3(size.X, 0.24f, size.Y), Color.Hex("#B9AE98"));
         WorldBuild.Shape(t, "Soil", PrimitiveShape.Cube, new Vector3(0, 0.2f, 0), new Vector3(size.X - 0.2f, 0.2f, size.Y - 0.2f), Color.Hex("#5C3F2A"));
         int cols = Math.Max(1, (int)(size.X / 0.45f)), rows = Math.Max(1, (int)(size.Y / 0.45f));
+        var near = new List<MeshRenderer>();
         for (int x = 0; x < cols; x++)
         for (int z = 0; z < rows; z++)
         {
             var p = new Vector3(-size.X / 2f + (x + 0.5f) * size.X / cols, 0.4f, -size.Y / 2f + (z + 0.5f) * size.Y / rows);
-            WorldBuild.Shape(t, "Leaf", PrimitiveShape.Sphere, p, new Vector3(0.34f, 0.26f, 0.34f), Leaves[(x + z + variant) % Leaves.Length], shadows: false);
-            WorldBuild.Shape(t, "Bloom", PrimitiveShape.Sphere, p + new Vector3(0, 0.15f, 0), new Vector3(0.17f), Blossoms[(x * 3 + z + variant) % Blossoms.Length], shadows: false);
+            near.Add(WorldBuild.Shape(t, "Leaf", PrimitiveShape.Sphere, p, new Vector3(0.34f, 0.26f, 0.34f), Leaves[(x + z + variant) % Leaves.Length], shadows: false));
+            near.Add(WorldBuild.Shape(t, "Bloom", PrimitiveShape.Sphere, p + new Vector3(0, 0.15f, 0), new Vector3(0.17f), Blossoms[(x * 3 + z + variant) % Blossoms.Length], shadows: false));
         }
+        // Far away the rows of plants become one low mound of leaves flecked with the first bloom's colour.
+        var mound = WorldBuild.Shape(t, "FarLeaves", PrimitiveShape.Cube, new Vector3(0, 0.42f, 0), new Vector3(size.X - 0.3f, 0.28f, size.Y - 0.3f),
+            Color.Lerp(Leaves[variant % Leaves.Length], Blossoms[variant % Blossoms.Length], 0.25f), shadows: false);
+        var lod = bed.AddComponent<LodGroup>();
+        lod.Size = MathF.Max(size.X, size.Y);
+        lod.LocalCentre = new Vector3(0f, 0.3f, 0f);
+        lod.CullBelow = 0.004f;
+        lod.SetLevels(new LodLevel(0.06f, near.ToArray()), new LodLevel(0.004f, new[] { mound }));
         // The raised bed stands in the way of the player and of walkers alike.
         var box = bed.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.3f, 0f);

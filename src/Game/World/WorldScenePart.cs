@@ -251,6 +251,7 @@ public static class WorldScenePart
         var night = lamp.AddComponent<NightLight>();
         night.Lamp = light;
         night.Glow = bulb;
+        lamp.AddComponent<ContactShadow>().Radius = 0.3f;
     }
 
     static void Bench(Transform parent, Vector3 at, float yaw)
@@ -268,5 +269,9 @@ public static class WorldScenePart
         var box = bench.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.45f, 0.05f);
         box.size = new Vector3(1.8f, 0.9f, 0.6f);
+        var shade = bench.AddComponent<ContactShadow>();
+        shade.Radius = 1f;
+        shade.Length = 0.35f;
+        shade.Darkness = 0.35f;
     }
 }

@@ -38,6 +38,10 @@ public static class DecorationTemplates
     {
         var (root, level) = PlaceableTemplates.Root(name, parent);
         var deco = root.AddComponent<T>();
+        var shadow = root.AddComponent<Zoo.Engine.Rendering.ContactShadow>();
+        shadow.Radius = size.X * 0.38f;
+        shadow.Length = size.Y * 0.38f;
+        shadow.Darkness = 0.32f;
         deco.Offsets.Add(Vector2.Zero);
         deco.Sizes.Add(size);
         deco.Levels.Add(level.gameObject);
