@@ -23,7 +23,12 @@ public static class PlayerHud
     {
         public GameObject ControlMenu = null!;
         public GameObject Crosshair = null!;
+        /// <summary>The net gun's sight, shown by the gun while it is held in first person.</summary>
+        public GameObject GunCrosshair = null!;
         public TouchControlBridge Bridge = null!;
+        /// <summary>The action button's picture and caption (the gun swaps them for its own).</summary>
+        public Image KickIcon = null!;
+        public Label KickCaption = null!;
         public Button KickButton = null!, JumpButton = null!, SprintButton = null!, ViewButton = null!, BuildButton = null!;
     }
 
@@ -47,7 +52,13 @@ public static class PlayerHud
 
         // 2: actions.
         var actions = Group(menu.transform, "ActionControls");
-        parts.KickButton = RoundButton(actions, "KickButton", "TENDANG", "Klik Kanan", new Vector2(-24, -24), 96f, hub.Kick);
+        parts.KickButton = RoundButton(actions, "KickButton", PlayerGunController.KickCaption, "Klik Kanan", new Vector2(-24, -24), 96f, hub.Kick);
+        parts.KickCaption = parts.KickButton.transform.Find("Caption")!.GetComponent<Label>()!;
+        parts.KickCaption.Fill(2, 46, 2, 26);
+        parts.KickCaption.fontSize = 16f;
+        parts.KickIcon = Ui.Panel(parts.KickButton.transform, "Icon", Color.White, 0f);
+        parts.KickIcon.raycastTarget = false;
+        parts.KickIcon.At(UiRect.Anchor.Top, new Vector2(0, 10), new Vector2(36, 36));
 
         // 3: general.
         var general = Group(menu.transform, "GeneralControls");
@@ -66,7 +77,33 @@ public static class PlayerHud
         dot.raycastTarget = false;
         dot.At(UiRect.Anchor.Center, Vector2.Zero, new Vector2(6, 6));
         parts.Crosshair = cross.gameObject;
+        parts.GunCrosshair = GunSight(canvas.transform);
         return parts;
+    }
+
+    /// <summary>A ring with four ticks around the screen's middle: where the net dart flies (give or take its spread).</summary>
+    static GameObject GunSight(Transform canvas)
+    {
+        var sight = Ui.Node(canvas, "GunCrosshair");
+        sight.Place(UiRect.Anchor.Center, Vector2.Zero, new Vector2(64, 64));
+        var shade = new Color(0f, 0f, 0f, 0.45f);
+        var tickColor = new Color(1f, 0.86f, 0.45f, 0.95f);
+        foreach (var (at, size) in new[]
+        {
+            (new Vector2(0, -22), new Vector2(3, 16)), (new Vector2(0, 22), new Vector2(3, 16)),
+            (new Vector2(-22, 0), new Vector2(16, 3)), (new Vector2(22, 0), new Vector2(16, 3)),
+        })
+        {
+            // A dark edge keeps the ticks readable against a bright sky.
+            var edge = Ui.Panel(sight.transform, "TickShade", shade, 2f);
+            edge.raycastTarget = false;
+            edge.At(UiRect.Anchor.Center, at, size + new Vector2(3, 3));
+            var tick = Ui.Panel(sight.transform, "Tick", tickColor, 1f);
+            tick.raycastTarget = false;
+            tick.At(UiRect.Anchor.Center, at, size);
+        }
+        sight.gameObject.SetActive(false);
+        return sight.gameObject;
     }
 
     static Transform Group(Transform menu, string name)

@@ -94,7 +94,41 @@ public static class PlayerScenePart
         probe.Cam = hub.FPController.Camera != null ? hub.FPController.Camera.transform : null;
         fp.Input.SprintBtn = hud.SprintButton.GetComponent<Zoo.Engine.Ui.Image>();
         tp.Input.SprintBtn = fp.Input.SprintBtn;
+        EquipGunController(gun, hud, ((FirstPersonController)fp.Controller).CameraRoot!, tp.Humanoid);
         return hub;
+    }
+
+    static readonly Color ButtonTile = Color.Hex("#2F4A5C");
+
+    /// <summary>
+    /// The net gun's two arm points (low at the right of the first-person view, in the third-person
+    /// body's right hand), its one model "Gun1" with its muzzle, the gun's sight and the action button's icons.
+    /// </summary>
+    static void EquipGunController(PlayerGunController gun, PlayerHud.Parts hud, Transform cameraRoot, HumanoidBody thirdPersonBody)
+    {
+        var fpArm = new GameObject("GunArmPoint", cameraRoot).transform;
+        fpArm.localPosition = new Vector3(0.25f, -0.26f, 0.6f);
+        fpArm.localRotation = Rotation.Euler(-2f, -4f, 0f);
+        fpArm.localScale = new Vector3(0.85f);
+        var tpArm = new GameObject("GunArmPoint", thirdPersonBody.RightHandHold).transform;
+        // The hand's fingers point along its -y: the barrel follows them, the grip in the palm.
+        tpArm.localPosition = new Vector3(0f, 0.02f, 0.01f);
+        tpArm.localRotation = Rotation.Euler(90f, 0f, 0f);
+        gun.FirstPersonArmPoint = fpArm;
+        gun.ThirdPersonArmPoint = tpArm;
+
+        var model = NetGunModel.Build(fpArm);
+        model.Root.SetActive(false);
+        gun.GunProfiles.Add(new PlayerGunController.GunProfile { GunKey = "Gun1", GunObject = model.Root, GunHole = model.GunHole });
+
+        gun.Crosshair = hud.GunCrosshair;
+        gun.KickBtn = hud.KickIcon;
+        gun.KickLabel = hud.KickCaption;
+        gun.GunIcon = ItemIcons.Cached("HudGun", "gun", ButtonTile, 0);
+        gun.KickIcon = ItemIcons.Cached("HudKick", "shoe", ButtonTile, 0);
+        hud.KickIcon.sprite = gun.KickIcon;
+        // The first-person gun hangs at the camera; the arms of the body below it would only reach into the view.
+        if (cameraRoot.GetComponentInParent<FirstPersonController>()?.Anim is { } fpAnim) fpAnim.SetLayerWeight(HumanoidAnimations.GunLayer, 0f);
     }
 
     sealed record Rig(GameObject Root, Transform Body, WalkingInput Input, DeviceWalkingInput Device, WalkingController Controller, HumanoidBody Humanoid);

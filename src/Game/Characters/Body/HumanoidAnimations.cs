@@ -28,7 +28,7 @@ namespace Zoo.Game.Characters;
 /// gesture layer; the bool "Chasing" runs, and the float "ChasingNear" (0..1) slows a chase near its
 /// end to a walk.
 /// </summary>
-public static class HumanoidAnimations
+public static partial class HumanoidAnimations
 {
     public const int BaseLayer = 0;
     public const int GestureLayer = 1;
@@ -112,6 +112,8 @@ public static class HumanoidAnimations
         c.AddState("Sit", HumanoidMotions.Sit, 4f, true, RideLayer);
         c.AddState("Drive", HumanoidMotions.Drive, 4f, true, RideLayer);
         c.AddState("Ride", HumanoidMotions.Ride, 4f, true, RideLayer);
+        AddGunLayer(c);
+        AddFightStates(c);
         return c;
     }
 
