@@ -46,6 +46,7 @@ public partial class PlayerController : Component, ITriggerListener
     /// <summary>The dot in the middle of the screen, shown with the action controls in first person.</summary>
     public GameObject? Crosshair;
     public PlayerGunController? GunController;
+    public PlayerCarryController? CarryController;
     public PlayerFightController? Fighter;
     /// <summary>The hub's own collider: what trigger zones (forest plots, chunk groups, offers) hear.</summary>
     public Collider? HubCollider;

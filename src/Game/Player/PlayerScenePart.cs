@@ -87,6 +87,10 @@ public static class PlayerScenePart
         hub.ThirdPersonBody = tp.Body;
         hub.BuildModeObject = buildGo;
         hub.GunController = gun;
+        var carry = hubGo.AddComponent<PlayerCarryController>();
+        carry.Player = hub;
+        carry.CarryPoint = tp.Humanoid.CarryPoint;
+        hub.CarryController = carry;
         hub.Fighter = fighter;
         hub.HubCollider = hubCollider;
         var probe = hubGo.AddComponent<PlayerInteractionController>();
@@ -154,6 +158,8 @@ public static class PlayerScenePart
 
         var humanoid = HumanoidBody.Build(body.transform, look);
         controller.Anim = humanoid.Animator;
+        // The kick's hit frame is raised by this body's animator.
+        humanoid.gameObject.AddComponent<PlayerAttackController>();
         FootstepSounds steps = firstPerson ? humanoid.gameObject.AddComponent<PlayerFirstPersonFootstepController>() : humanoid.gameObject.AddComponent<FootstepSounds>();
         foreach (var name in GameSounds.Footsteps)
             if (GameSounds.Get(name) is { } clip) steps.FootstepAudioClips.Add(clip);
