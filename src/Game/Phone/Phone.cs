@@ -204,9 +204,26 @@ public partial class Phone : MenuController
     {
         int h = (int)MathF.Floor(hour);
         int m = (int)(Mathf.Clamp01(hour % 1f) * 60f);
-        string hours = hour < 10f ? "0" + h.ToString(CultureInfo.InvariantCulture) : h.ToString(CultureInfo.InvariantCulture);
+        return HourMinute(h, m);
+    }
+
+    static string HourMinute(int h, int m)
+    {
+        string hours = h < 10 ? "0" + h.ToString(CultureInfo.InvariantCulture) : h.ToString(CultureInfo.InvariantCulture);
         string minutes = m > 9 ? m.ToString(CultureInfo.InvariantCulture) : "0" + m.ToString(CultureInfo.InvariantCulture);
         return hours + ":" + minutes;
+    }
+
+    static readonly string?[] ClockTexts = new string?[24 * 60];
+
+    /// <summary>What the clock shows at a game hour: its whole minute's text.</summary>
+    public static string ClockTextOf(float hour) => ClockTextOf((int)MathF.Floor(hour * 60f));
+
+    /// <summary>The clock's text of a minute of the day, written once and kept: the clock ticks many times a second.</summary>
+    static string ClockTextOf(int minuteOfDay)
+    {
+        int m = ((minuteOfDay % ClockTexts.Length) + ClockTexts.Length) % ClockTexts.Length;
+        return ClockTexts[m] ??= HourMinute(m / 60, m % 60);
     }
 
     // The texts change only when the minute or the day does, so an open phone makes no garbage per frame.
@@ -219,7 +236,7 @@ public partial class Phone : MenuController
         if (minute != _shownMinute)
         {
             _shownMinute = minute;
-            string text = GetHour(hour);
+            string text = ClockTextOf(minute);
             if (ClockText != null) ClockText.text = text;
             if (StatusClockText != null) StatusClockText.text = text;
         }

@@ -26,6 +26,9 @@ public static class PhoneIcons
         ["star"] = (Color.Hex("#E9B62F"), Star),
         ["book"] = (Color.Hex("#A0673C"), Book),
         ["house"] = (Color.Hex("#3E7D4E"), House),
+        ["phone"] = (Color.Hex("#4C5A9E"), Handset),
+        ["ticket"] = (Color.Hex("#C8663A"), Ticket),
+        ["book-chapter"] = (Color.Hex("#B0703A"), Book),
     };
 
     public static IReadOnlyCollection<string> Names => Pictures.Keys;
@@ -153,6 +156,23 @@ public static class PhoneIcons
             c.RoundRect(25, 37 + i * 9, 17, 2.5f, 1, line);
             c.RoundRect(54, 37 + i * 9, 17, 2.5f, 1, line);
         }
+    }
+
+    static void Handset(IconCanvas c, Color badge)
+    {
+        c.RoundRect(32, 18, 32, 60, 7, Ink);
+        if (c.ShadowPass) return;
+        c.RoundRect(36, 26, 24, 40, 3, Color.Lerp(badge, Color.Black, 0.2f));
+        c.Circle(48, 71, 2.5f, Color.Lerp(badge, Color.Black, 0.2f));
+    }
+
+    static void Ticket(IconCanvas c, Color badge)
+    {
+        c.RoundRect(18, 32, 60, 32, 5, Ink);
+        if (c.ShadowPass) return;
+        c.Circle(18, 48, 6, badge);
+        c.Circle(78, 48, 6, badge);
+        for (int i = 0; i < 4; i++) c.Circle(56, 36 + i * 8, 1.6f, badge);
     }
 
     static void House(IconCanvas c, Color badge)

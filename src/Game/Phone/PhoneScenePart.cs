@@ -28,6 +28,7 @@ public static class PhoneScenePart
             (AnimalManagementApp.Build(phone, parts), "paw"),
             (HabitatManagementApp.Build(phone, parts), "fence"),
             (EmployeeManagementApp.Build(phone, parts), "person"),
+            (GameMissionApp.Build(phone, parts), "flag"),
             (SettingsApp.Build(phone, parts), "gear"),
             (FitnessApp.Build(phone, parts), "dumbbell"),
             (GooglePlayGameServiceApp.Build(phone, parts), "cloud"),

@@ -28,7 +28,8 @@ public class PhoneFrameTests
         Assert.Same(g.Phone.HomeScreen, g.Phone.CurrentScreen);
         Assert.True(g.Shows("Hari Ke 4"));
         Assert.True(g.Shows("Sari"));
-        Assert.True(g.Shows(Zoo.Game.Phone.Phone.GetHour(DayNightSystem.Instance!.CurrentHour)));
+        Assert.Equal(Zoo.Game.Phone.Phone.ClockTextOf(DayNightSystem.Instance!.CurrentHour), g.Phone.ClockText!.text);
+        Assert.Matches("^[0-2][0-9]:[0-5][0-9]$", g.Phone.ClockText.text);
         g.PressP();
         Assert.False(g.Phone.Showed);
         Assert.False(g.Phone.PhoneMenu!.activeSelf);

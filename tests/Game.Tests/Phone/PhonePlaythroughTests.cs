@@ -4,14 +4,16 @@ using Zoo.Engine.Ui;
 using Zoo.Game.Animals;
 using Zoo.Game.Foundation;
 using Zoo.Game.Phone;
+using Zoo.Game.Story;
+using Zoo.Game.Tests.Story;
 using Zoo.Game.Tests.Support;
 
 namespace Zoo.Game.Tests.Phone;
 
 /// <summary>
 /// The phone played through the game's own keys and pointer: P, the home screen's handle, the app icons,
-/// the habitat list into a habitat's menu and back, and the settings a new player changes, still there
-/// after the game is closed and started again.
+/// the habitat list into a habitat's menu and back, the welcome popup of a first launch into the missions
+/// with a claim, and the settings a new player changes, still there after the game is closed and started again.
 /// </summary>
 public class PhonePlaythroughTests
 {
@@ -42,6 +44,38 @@ public class PhonePlaythroughTests
         g.PressP();
         Assert.False(g.Phone.Showed);
         Assert.False(MenuManager.Instance.HasMenuShowed);
+    }
+
+    [Fact]
+    public void The_welcome_popups_Oke_opens_the_phone_on_the_missions_where_the_phones_own_mission_is_done_and_claimed()
+    {
+        using var game = GameTestHost.StartMain(stored: false, story: true);
+        StoryStart.CloseFirstSettings(game);
+        game.Step(3);
+        Assert.True(game.RunUntil(() => game.Shows("LEWATI  »"), 5f));
+        // The three cutscenes of the intro, each skipped as a player would.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(game.RunUntil(() => game.Shows("LEWATI  »"), 10f));
+            game.Click(StoryStart.Button("LEWATI  »"));
+            game.Click(StoryStart.Button("Lewati"));
+        }
+        Assert.True(game.RunUntil(() => game.Shows(FirstGameNotificationMenu.Title), 5f));
+        Assert.True(game.RunUntil(() => GameMissionManager.Instance!.Restored, 3f));
+        game.Click(StoryStart.Button("Oke"));
+
+        var phone = Zoo.Game.Phone.Phone.Instance!;
+        var missions = phone.App<GameMissionApp>()!;
+        Assert.True(phone.Showed);
+        Assert.Same(missions, phone.CurrentApp);
+        Assert.True(game.Shows("Beli Makanan Hewan"));
+
+        // Opening the missions app was the phone mission's event: its claim pays at once.
+        var phoneMission = GameMissionApp.EntriesOf(missions.AllMissionList).Single(e => e.TitleText!.text == "Kenali Ponselmu");
+        long money = GameData.Main!.Money;
+        game.Click(phoneMission.ClaimButton!);
+        Assert.Equal(money + 100_000, GameData.Main.Money);
+        Assert.Contains("BukaPonsel", game.StoredData()!.ZooData.ClaimedMissions);
     }
 
     [Fact]
