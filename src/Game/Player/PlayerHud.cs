@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Engine.Tweening;
 using Zoo.Engine.Ui;
 using Zoo.Game.Foundation;
 
@@ -29,6 +30,9 @@ public static class PlayerHud
         /// <summary>The action button's picture and caption (the gun swaps them for its own).</summary>
         public Image KickIcon = null!;
         public Label KickCaption = null!;
+        /// <summary>The everyday stamina bar over the action buttons, and the fight's own bars with their panel.</summary>
+        public Image MainStaminaBar = null!, FightHealthBar = null!, FightStaminaBar = null!;
+        public GameObject FightHud = null!;
         public Button KickButton = null!, JumpButton = null!, SprintButton = null!, ViewButton = null!, BuildButton = null!;
     }
 
@@ -59,6 +63,7 @@ public static class PlayerHud
         parts.KickIcon = Ui.Panel(parts.KickButton.transform, "Icon", Color.White, 0f);
         parts.KickIcon.raycastTarget = false;
         parts.KickIcon.At(UiRect.Anchor.Top, new Vector2(0, 10), new Vector2(36, 36));
+        parts.MainStaminaBar = Bar(actions, "StaminaBar", "STAMINA", UiRect.Anchor.BottomRight, new Vector2(-24, -132), 272f, StaminaColour);
 
         // 3: general.
         var general = Group(menu.transform, "GeneralControls");
@@ -78,7 +83,42 @@ public static class PlayerHud
         dot.At(UiRect.Anchor.Center, Vector2.Zero, new Vector2(6, 6));
         parts.Crosshair = cross.gameObject;
         parts.GunCrosshair = GunSight(canvas.transform);
+        BuildFightHud(canvas.transform, parts);
         return parts;
+    }
+
+    static readonly Color StaminaColour = new(0.98f, 0.76f, 0.22f), HealthColour = new(0.86f, 0.24f, 0.22f);
+
+    /// <summary>The fist fight's bars at the top of the screen: health over stamina, hidden until a fight starts.</summary>
+    static void BuildFightHud(Transform canvas, Parts parts)
+    {
+        var hud = Ui.Node(canvas, "FightHud");
+        hud.Stretch();
+        parts.FightHealthBar = Bar(hud.transform, "HealthBar", "NYAWA", UiRect.Anchor.Top, new Vector2(0, 104), 420f, HealthColour, 22f);
+        parts.FightStaminaBar = Bar(hud.transform, "FightStaminaBar", "STAMINA", UiRect.Anchor.Top, new Vector2(0, 146), 420f, StaminaColour, 14f);
+        hud.gameObject.SetActive(false);
+        parts.FightHud = hud.gameObject;
+    }
+
+    /// <summary>A captioned bar: a dark frame that shakes when told (its animation), the fill inside it.</summary>
+    static Image Bar(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, float width, Color colour, float height = 12f)
+    {
+        var frame = Ui.Panel(parent, name, Glass, height / 2f + 2f);
+        frame.raycastTarget = false;
+        frame.At(anchor, position, new Vector2(width, height + 6f));
+        var shake = frame.gameObject.AddComponent<UiTweenAnimation>();
+        shake.Kind = UiTweenKind.Move;
+        shake.MoveOffset = new Vector2(9f, 0f);
+        shake.Duration = 0.35f;
+        shake.Ease = Ease.OutElastic;
+        var fill = Ui.Panel(frame.transform, "Fill", colour, height / 2f);
+        fill.raycastTarget = false;
+        fill.Fill(3, 3, 3, 3);
+        var label = Ui.Label(frame.transform, "Caption", caption, 13f, TextAlign.MiddleLeft, Color.White).At(UiRect.Anchor.TopLeft, new Vector2(4, -17), new Vector2(width, 16));
+        label.bold = true;
+        label.shadow = true;
+        label.raycastTarget = false;
+        return fill;
     }
 
     /// <summary>A ring with four ticks around the screen's middle: where the net dart flies (give or take its spread).</summary>

@@ -99,6 +99,10 @@ public static class PlayerScenePart
         fp.Input.SprintBtn = hud.SprintButton.GetComponent<Zoo.Engine.Ui.Image>();
         tp.Input.SprintBtn = fp.Input.SprintBtn;
         EquipGunController(gun, hud, ((FirstPersonController)fp.Controller).CameraRoot!, tp.Humanoid);
+        fighter.MainStaminaBar = hud.MainStaminaBar;
+        fighter.HealthBar = hud.FightHealthBar;
+        fighter.StaminaBar = hud.FightStaminaBar;
+        fighter.FightHud = hud.FightHud;
         return hub;
     }
 
