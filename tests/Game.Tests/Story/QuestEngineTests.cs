@@ -135,6 +135,46 @@ public class QuestEngineTests
         Assert.Equal(1, fired);
     }
 
+    [Fact]
+    public void The_area_lets_a_player_in_build_mode_through_and_fires_once_they_walk_in_it_again()
+    {
+        using var s = new QuestScene(AreaThenTalk, "C1>E1>Q1>Masuk");
+        Assert.True(s.RunUntil(() => s.Quests.CurrentQuest?.Quest.IsQuestPrepared == true, 4f));
+        var player = PlayerController.Instance!;
+        player.ToggleBuildMode(true);
+        s.Game.Step(2);
+        player.Snap(new Vector3(0f, 0.02f, -20.5f), Quaternion.Identity);
+        s.Game.Run(1f);
+        Assert.False(s.Dm.DialoguePanelVisible);
+        Assert.NotNull(s.Quests.OnPlayerAreaTrigger);
+
+        player.ToggleBuildMode(false);
+        s.Game.Step(2);
+        s.Game.Input.Hold(Zoo.Engine.Key.W);
+        s.Game.Run(0.3f);
+        s.Game.Input.Release(Zoo.Engine.Key.W);
+        Assert.True(s.RunUntil(() => s.Dm.DialoguePanelVisible, 1f));
+    }
+
+    [Fact]
+    public void A_character_the_story_walked_offers_its_own_talk_again_once_it_is_home()
+    {
+        using var s = new QuestScene(SulpenThenRako, "C1>E1>Q1>A");
+        var sulpen = s.Sulpen;
+        Assert.True(sulpen.HasConversation);
+        Assert.True(s.RunUntil(() => sulpen.HasQuest, 4f));
+        Assert.False(sulpen.HasConversation);
+        sulpen.TalkWithPlayer();
+        s.Game.Step(2);
+        s.ReadOn();
+        s.ReadOn();
+        Assert.Equal("C1>E1>Q2>C", s.Key);
+        Assert.True(s.RunUntil(() => !sulpen.Walking, 8f));
+        s.Game.Step();
+        Assert.True(sulpen.HasConversation);
+        Assert.True(sulpen.OffersTalk);
+    }
+
     const string WaitForFood = """
         { "Episodes": [ { "Quests": [
           { "Quest": { "Title": "Tunggu", "Talkers": ["Pak Pakri"], "TalkerIds": ["Pakri"],

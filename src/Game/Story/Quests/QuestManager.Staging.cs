@@ -44,9 +44,20 @@ public partial class QuestManager
             LastNPCStates.Add(new NPCStateInfo { NPC = go, Position = go.transform.position, Rotation = go.transform.rotation });
             var npc = QuestNPCOf(go);
             if (npc == null) continue;
+            // A walk takes the character's own talk away; it comes back when the story sends it home.
+            _hadConversation.TryAdd(npc, npc.HasConversation);
             if (info.StartSnap) npc.Snap(info.Position, info.Rotation);
             else npc.Walk(info.Position, info.Rotation);
         }
+    }
+
+    readonly Dictionary<QuestNPC, bool> _hadConversation = new();
+
+    /// <summary>Once home, a character that talked before the story took it talks again.</summary>
+    System.Collections.IEnumerator IGiveTalkBack(QuestNPC npc, bool talked)
+    {
+        while (npc != null && npc.Walking) yield return null;
+        if (npc != null && talked) npc.HasConversation = true;
     }
 
     /// <summary>Sends an event's characters home (or to the event's own home point, facing north).</summary>
@@ -60,6 +71,7 @@ public partial class QuestManager
             if (npc == null) continue;
             if (info.OverrideHome) npc.Walk(info.HomePoint, Vector3.Zero);
             else npc.WalkHome();
+            if (_hadConversation.Remove(npc, out bool talked) && talked) StartCoroutine(IGiveTalkBack(npc, talked));
         }
     }
 
@@ -103,15 +115,24 @@ public partial class QuestManager
         _zone.enabled = size.X > 0f && size.Y > 0f && size.Z > 0f;
     }
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (other == null || other.IsDestroyed || other.gameObject.GetComponent<PlayerController>() == null) return;
-        var callback = OnPlayerAreaTrigger;
-        OnPlayerAreaTrigger = null;
-        callback?.Invoke();
-    }
+    /// <summary>
+    /// The player walked into the area: it fires once. A player who drives, builds or has a screen open
+    /// there is let through; the area fires when they are free again inside it.
+    /// </summary>
+    public void OnTriggerEnter(Collider other) => TryArea(other);
+
+    public void OnTriggerStay(Collider other) => TryArea(other);
 
     public void OnTriggerExit(Collider other) { }
+
+    void TryArea(Collider other)
+    {
+        if (OnPlayerAreaTrigger is null || other == null || other.IsDestroyed || other.gameObject.GetComponent<PlayerController>() == null) return;
+        if (CurrentQuest is { } r && !CanShowNow(r.Quest)) return;
+        var callback = OnPlayerAreaTrigger;
+        OnPlayerAreaTrigger = null;
+        callback();
+    }
 
     /// <summary>
     /// Wires the talkers into the event's conversation: the character at position i plays the role

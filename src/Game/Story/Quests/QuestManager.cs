@@ -22,6 +22,7 @@ public partial class QuestManager : Component, ITriggerListener
     public const float CheckPeriod = 3f;
     public const float StartDelay = 1f;
     public const string DefaultEndOfEvent = "C1>E1>Q13>Akhir";
+    public const string ServeActionPrefix = "Layani_";
 
     static SceneInstance<QuestManager> _instance;
     public static QuestManager? Instance => _instance.Value;
@@ -70,6 +71,9 @@ public partial class QuestManager : Component, ITriggerListener
     {
         foreach (var npc in FindObjectsOfType<QuestNPC>(includeInactive: true))
             if (!NPCReferences.Contains(npc.gameObject)) NPCReferences.Add(npc.gameObject);
+        // "NPC:Layani_" + a character's id opens the character's own conversation (its service) after a story step.
+        foreach (var go in NPCReferences)
+            if (QuestNPCOf(go) is { } character) RegisterAction(ServeActionPrefix + go.name, character.Interact);
         if (Source is not null && !StoryBroken)
         {
             try { StoryFiles.CheckReferences(Source, id => FindNPC(id) != null, key => GameMissionManager.Instance?.GetInfo(key) is not null); }
@@ -346,7 +350,7 @@ public partial class QuestManager : Component, ITriggerListener
 
     /// <summary>
     /// Whether an event that shows the moment it starts may show now: not while a screen is open (the
-    /// quest's own conversation aside), the player rides or builds.
+    /// quest's own conversation aside), the player rides, builds or sits at a ticket counter.
     /// </summary>
     public bool CanShowNow(Quest quest)
     {
@@ -362,7 +366,7 @@ public partial class QuestManager : Component, ITriggerListener
             }
         }
         var player = PlayerController.Instance;
-        return player == null || (!player.Riding && !player.BuildMode);
+        return player == null || (!player.Riding && !player.BuildMode && !player.Disabled);
     }
 
     // ----- cars during cutscenes -----
