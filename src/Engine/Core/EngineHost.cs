@@ -43,6 +43,8 @@ public sealed class EngineHost
         RoutineScheduler.Reset();
         SceneManager.Reset();
         Time.Reset();
+        // A new host draws the same numbers whatever ran before it (the game reseeds from the clock itself).
+        Rng.InitState(0);
         Input.Reset();
         Cursor.Reset();
         Application.Reset();
