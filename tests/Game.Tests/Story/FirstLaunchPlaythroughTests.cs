@@ -46,12 +46,22 @@ public class FirstLaunchPlaythroughTests
                 game.Step(2);
                 Assert.True(PlayerController.Instance!.IsFirstPerson);
 
-                // While the popup is up the story waits; "Oke" closes it and gives the first hint.
+                // While the popup is up the story waits; "Oke" opens the phone on the missions, and once the
+                // phone is put away (P) the first hint comes up.
                 game.Run(4f);
                 Assert.False(CutsceneManager.Instance!.Showing);
                 game.Click(StoryStart.Button("Oke"));
-                Assert.True(game.RunUntil(() => game.Shows(FirstGameNotificationMenu.FirstHint), 1f));
+                var phone = Zoo.Game.Phone.Phone.Instance!;
+                Assert.True(phone.Showed);
+                Assert.True(game.RunUntil(() => game.Shows("Beli Makanan Hewan"), 1f));
+                game.Run(0.5f);
+                Assert.False(CutsceneManager.Instance.Showing);
+                game.Input.Tap(Key.P);
+                game.Step(2);
                 Assert.False(MenuManager.Instance!.HasMenuShowed);
+                // Opening the missions app was the phone mission's event: its toast first, then the hint.
+                Assert.True(game.RunUntil(() => game.Shows("Misi Selesai : Kenali Ponselmu"), 1f));
+                Assert.True(game.RunUntil(() => game.Shows(FirstGameNotificationMenu.FirstHint), 3f));
 
                 // Pakri walks up from his office, then introduces himself.
                 var pakri = Character<Pakri>();

@@ -20,6 +20,8 @@ public partial class GameMissionManager : Component, IMissionEventSink
     /// <summary>Seconds after waking in which no toast shows, so restoring the missions stays quiet.</summary>
     public const float QuietStart = 5f;
     public const string CompletedPrefix = "Misi Selesai : ", NewPrefix = "Misi Baru : ";
+    /// <summary>How long a completed mission's toast stays.</summary>
+    public const float CompletedToastSeconds = 2f;
 
     static SceneInstance<GameMissionManager> _instance;
     public static GameMissionManager? Instance => _instance.Value;
@@ -227,7 +229,7 @@ public partial class GameMissionManager : Component, IMissionEventSink
 
     void ToastCompleted(GameMissionInfo info)
     {
-        if (!Quiet) InGameNotification.Push(CompletedPrefix + info.Title, InGameNotificationType.Normal, 2f, 0f);
+        if (!Quiet) InGameNotification.Push(CompletedPrefix + info.Title, InGameNotificationType.Normal, CompletedToastSeconds, 0f);
     }
 
     void ToastNew(GameMissionInfo info)

@@ -6,8 +6,8 @@ using Zoo.Game.Foundation;
 namespace Zoo.Game.Story;
 
 /// <summary>
-/// The welcome popup at the end of the first launch's intro. "Oke" closes it for good: the first hint
-/// comes up as a notice and the phone opens on the missions app.
+/// The welcome popup at the end of the first launch's intro. "Oke" closes it for good: the phone opens
+/// on the missions app, and the first hint comes up as a notice once the phone is put away.
 /// </summary>
 public class FirstGameNotificationMenu : MenuController
 {
@@ -26,8 +26,10 @@ public class FirstGameNotificationMenu : MenuController
     {
         if (!Showed) return;
         CloseScreen(ref Showed, PopupMenu);
-        InGameNotification.Push(FirstHint, InGameNotificationType.Normal, 5f, 0f, true);
         MissionsApp.Current?.OpenMissions();
+        // Opening the missions app may complete a mission, whose toast would take the bar from the hint:
+        // the hint comes after it.
+        InGameNotification.Push(FirstHint, InGameNotificationType.Normal, 5f, GameMissionManager.CompletedToastSeconds, true);
         Destroy(gameObject);
     }
 
