@@ -86,11 +86,12 @@ public static class HumanoidPortrait
 
         var raster = new IconRaster(Size, Super);
         int n = raster.N;
-        var span = max - min;
-        float scale = 0.8f * n / MathF.Max(MathF.Max(span.X, span.Y), 1e-4f);
-        var centre = (min + max) * 0.5f;
-        // The bust sits low in the badge, its shoulders cut by the rim.
-        Vector2 ToScreen(Vector3 v) => new(n * 0.5f + (v.X - centre.X) * scale, n * 0.58f - (v.Y - centre.Y) * scale);
+        // Framed from the middle of the chest to the crown, so the face reads at a small size; the badge's
+        // rim cuts off the rest of the body.
+        float cut = min.Y + 0.45f * (max.Y - min.Y);
+        float scale = 0.86f * n / MathF.Max(max.Y - cut, 1e-4f);
+        var centre = new Vector2((min.X + max.X) * 0.5f, (cut + max.Y) * 0.5f);
+        Vector2 ToScreen(Vector3 v) => new(n * 0.5f + (v.X - centre.X) * scale, n * 0.54f - (v.Y - centre.Y) * scale);
         foreach (var (p, shade, t) in parts)
             for (int k = 0; k + 2 < t.Length; k += 3)
                 raster.Triangle(ToScreen(p[t[k]]), ToScreen(p[t[k + 1]]), ToScreen(p[t[k + 2]]), p[t[k]].Z, p[t[k + 1]].Z, p[t[k + 2]].Z,
