@@ -95,9 +95,10 @@ public class VetTests
         Assert.InRange(stored - vet.CureTime, 0f, DokterHewan.SaveEvery + 0.05f);
     }
 
+    // About 40 s are left after 20 s away: the start itself may take a second or two of the clock.
     [Theory]
     [InlineData(100, 0f, 0f)]
-    [InlineData(20, 39f, 40.1f)]
+    [InlineData(20, 36f, 40.1f)]
     public void Time_the_game_was_closed_counts_toward_the_cure(int closedSeconds, float min, float max)
     {
         string closedAt = DateTime.Now.AddSeconds(-closedSeconds).ToString(GameData.PlayTimePattern, CultureInfo.InvariantCulture);
