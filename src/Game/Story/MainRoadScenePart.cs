@@ -42,10 +42,12 @@ public static class MainRoadScenePart
 
         var studio = StudioArsitek.Build(zooRoot, conversations, plans, menu, truckBay, warehouse);
         var minister = KantorMenteriFauna.Build(zooRoot, conversations, truckBay);
-        return new Result
+        var road = new Result
         {
             Architect = studio.Architect, Minister = minister, Plans = menu, Trades = trades,
             WarehouseBay = WarehouseCrewBay.Build(warehouse),
         };
+        MainRoadLaunchOptions.Apply(zooRoot, road);
+        return road;
     }
 }

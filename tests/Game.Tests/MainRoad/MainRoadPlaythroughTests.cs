@@ -104,8 +104,8 @@ public class MainRoadPlaythroughTests : IDisposable
 
             // Out onto the road, east to the lane by the forestry office, through the staff gate into the warehouse's bay.
             var route = new TruckRoute(g.Game.Input, dt => g.Game.Step(1, dt), g.Truck);
-            Assert.True(route.FromTheParkingToTheGateLane(house.X), "could not reach the lane to the gate");
-            Assert.True(route.ThroughTheGateIntoTheWarehouseBay(() => g.WarehouseBay.valid), $"could not park in the warehouse bay (truck at {g.Truck.transform.position} yaw {g.Truck.transform.rotation.ToEuler()} box {g.Truck.BodyCollider!.bounds.min} {g.Truck.BodyCollider!.bounds.max} lane {g.WarehouseBay.CheckBounds.min} {g.WarehouseBay.CheckBounds.max} local {g.WarehouseBay.transform.InverseTransformPoint(g.Truck.BodyCollider!.bounds.min)} {g.WarehouseBay.transform.InverseTransformPoint(g.Truck.BodyCollider!.bounds.max)})");
+            Assert.True(route.FromTheParkingToTheGateLane(house.X), "could not reach the lane to the gate: " + route.Stopped);
+            Assert.True(route.ThroughTheGateIntoTheWarehouseBay(() => g.WarehouseBay.valid), "could not park in the warehouse bay: " + route.Stopped);
             Assert.True(g.Game.RunUntil(() => architect.InZooWarehouse, 3f), $"the crew did not get out (truck at {g.Truck.transform.position})");
             Assert.Equal(CarContainer.BoxType.Empty, g.Box.CurrentType);
             GetOut(g);
@@ -131,7 +131,7 @@ public class MainRoadPlaythroughTests : IDisposable
 
             // Back to the truck, back out to the minister's bay in front of his office.
             BoardTruck(g, g.Truck.transform.position + new Vector3(2.3f, 0f, -1.2f));
-            Assert.True(route.BackFromTheWarehouseToTheTruckBay(house), "could not drive back to the truck's bay");
+            Assert.True(route.BackFromTheWarehouseToTheTruckBay(house), "could not drive back to the truck's bay: " + route.Stopped);
             GetOut(g);
 
             // The minister: the shop, a deer, loaded into the truck in his bay.
@@ -162,8 +162,8 @@ public class MainRoadPlaythroughTests : IDisposable
             // To the habitat's gate, where KELOLA opens the habitat menu; the deer moves in.
             g.Walk.WalkTo(new Vector3(KantorMenteriFauna.Centre.X, 0f, -9.0f));
             BoardTruck(g, TruckSide);
-            Assert.True(route.FromTheParkingToTheGateLane(house.X));
-            Assert.True(route.ToTheGateOf(habitat.GatePoint, () => Offers(HabitatsGate.InteractLabel)), $"the habitat's gate was never offered (truck at {g.Truck.transform.position}, gate at {habitat.GatePoint})");
+            Assert.True(route.FromTheParkingToTheGateLane(house.X), route.Stopped);
+            Assert.True(route.ToTheGateOf(habitat.GatePoint, () => Offers(HabitatsGate.InteractLabel)), $"the habitat's gate was never offered ({route.Stopped}; its gate at {habitat.GatePoint})");
             g.Game.Input.Tap(Key.F);
             g.Game.Step(5);
             var menu = HabitatManager.Instance!;

@@ -61,8 +61,8 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
 
     /// <summary>From the truck's bay out to the road, then east to the lane that leads north to the staff gate.</summary>
     public bool FromTheParkingToTheGateLane(float parkedX)
-        => Lines.Along(new Vector3(parkedX, 0f, -25f), 0f, reverse: true)
-           && Lines.Along(new Vector3(26.5f, 0f, -25f), 90f, toGo: 2f);
+        => Step("out of the bay", Lines.Along(new Vector3(parkedX, 0f, -25f), 0f, reverse: true))
+           && Step("east on the road", Lines.Along(new Vector3(26.5f, 0f, -25f), 90f, toGo: 2f));
 
     /// <summary>
     /// North through the staff gate, a swing left and right, and into the warehouse's bay nose to the
@@ -70,27 +70,37 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
     /// </summary>
     public bool ThroughTheGateIntoTheWarehouseBay(Func<bool> parked)
     {
-        if (!(Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f) && TurnTo(295f) && TurnTo(0f)))
+        if (!(Step("through the gate", Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f))
+              && Step("swing left", TurnTo(295f)) && Step("swing right", TurnTo(0f))))
             return false;
         Creep(6.8f);
         run(Frame);
         run(Frame);
-        return parked();
+        return Step("parked", parked());
     }
 
     /// <summary>Out of the warehouse's bay, out through the staff gate, west along the road and up into the truck's own bay.</summary>
     public bool BackFromTheWarehouseToTheTruckBay(Vector3 bay)
     {
         // Up to the door, back out swinging the nose east, and a right turn into the gate.
-        Creep(8.2f);
-        return TurnTo(90f, reverse: true)
-               && Lines.Along(new Vector3(22.3f, 0f, truck.transform.position.Z), 90f)
-               && TurnTo(180f)
-               && Lines.Along(new Vector3(25f, 0f, -24.5f), 180f, seconds: 30f)
-               && TurnTo(270f)
-               && Lines.Along(new Vector3(bay.X + 3.5f, 0f, -26f), 270f, seconds: 30f)
-               && TurnTo(0f)
-               && Lines.Along(new Vector3(bay.X, 0f, bay.Z), 0f);
+        Creep(9.0f);
+        return Step("reverse turn", TurnTo(90f, reverse: true))
+               && Step("east", Lines.Along(new Vector3(22.3f, 0f, truck.transform.position.Z), 90f))
+               && Step("into the gate", TurnTo(180f))
+               && Step("south", Lines.Along(new Vector3(25f, 0f, -24.5f), 180f, seconds: 30f))
+               && Step("onto the road", TurnTo(270f))
+               && Step("west", Lines.Along(new Vector3(bay.X + 3.5f, 0f, -26f), 270f, seconds: 30f))
+               && Step("up to the bay", TurnTo(0f))
+               && Step("into the bay", Lines.Along(new Vector3(bay.X, 0f, bay.Z), 0f));
+    }
+
+    /// <summary>Where the last drive stopped and why, for a failure's message.</summary>
+    public string Stopped { get; private set; } = "";
+
+    bool Step(string name, bool done)
+    {
+        if (!done) Stopped = $"stopped at \"{name}\" with the truck at {truck.transform.position} heading {Yaw:0}";
+        return done;
     }
 
     /// <summary>
@@ -100,9 +110,9 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
     /// </summary>
     public bool ToTheGateOf(Vector3 gatePoint, Func<bool> offered)
     {
-        if (!(Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f) && TurnTo(270f)
-              && Lines.Along(new Vector3(13f, 0f, 3.2f), 270f, seconds: 20f) && TurnTo(0f)
-              && Lines.Along(new Vector3(11.5f, 0f, 21.5f), 0f, seconds: 20f) && TurnTo(90f)))
+        if (!(Step("through the gate", Lines.Along(new Vector3(25f, 0f, 0.8f), 0f, seconds: 30f)) && Step("west", TurnTo(270f))
+              && Step("along the wall", Lines.Along(new Vector3(13f, 0f, 3.2f), 270f, seconds: 20f)) && Step("north", TurnTo(0f))
+              && Step("past the warehouse", Lines.Along(new Vector3(11.5f, 0f, 21.5f), 0f, seconds: 20f)) && Step("east", TurnTo(90f))))
             return false;
         float z = gatePoint.Z - 2.4f;
         for (float x = truck.transform.position.X + 1f; x < gatePoint.X + 3f; x += 0.5f)
@@ -110,7 +120,7 @@ public sealed class TruckRoute(ScriptedInput input, Action<float> run, Vehicle t
             if (offered()) return true;
             Lines.Along(new Vector3(x, 0f, z), 90f, seconds: 5f);
         }
-        return offered();
+        return Step("along the habitat", offered());
     }
 
     void Set(Key k, bool held)
