@@ -2,7 +2,7 @@ namespace Zoo.Bench;
 
 /// <summary>
 /// Benchmarks, run by hand: <c>dotnet run -c Release --project bench -- [group ...] [runs]</c>.
-/// Groups: save, nav, frame, drag, bodies, crowd, roads, staff; none given runs them all. A number after "bodies" or
+/// Groups: save, nav, frame, drag, bodies, crowd, roads, staff, phone; none given runs them all. A number after "bodies" or
 /// "crowd" is a crowd size (several may follow); any other number sets the save benchmark's runs.
 /// Each prints its median and 95th-percentile time and the aim it is held to. Two save campaigns run
 /// only when named: <c>killsave [N]</c> (N kills of a saving child process) and <c>damaged</c> (every kind
@@ -10,7 +10,7 @@ namespace Zoo.Bench;
 /// </summary>
 public static class Program
 {
-    static readonly string[] Groups = { "save", "nav", "frame", "drag", "bodies", "crowd", "roads", "staff" };
+    static readonly string[] Groups = { "save", "nav", "frame", "drag", "bodies", "crowd", "roads", "staff", "phone" };
 
     public static int Main(string[] args)
     {
@@ -46,6 +46,7 @@ public static class Program
         if (All("bodies")) BodiesBench.Run(crowds.Count > 0 ? crowds : new List<int> { 100, 560, 2000 });
         if (All("crowd")) CrowdBench.Run(crowds.Count > 0 ? crowds : new List<int> { 100, 500, 2000 });
         if (All("staff")) StaffBench.Run();
+        if (All("phone")) PhoneBench.Run();
         return 0;
     }
 }

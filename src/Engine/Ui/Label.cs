@@ -22,10 +22,30 @@ public sealed class Label : UiElement
 
     public Label() { raycastTarget = false; }
 
+    // The lines and size of the last paint: a label whose text, size and box stay as they were is not laid
+    // out again, so a screen of unchanging texts makes no garbage per frame.
+    string? _laidText;
+    float _laidSize, _laidWidth, _laidHeight, _drawSize;
+    bool _laidBold, _laidWrap, _laidShrink;
+    IUiPainter? _laidWith;
+    List<string>? _lines;
+
     public override void Paint(IUiPainter p, Rect r, float alpha)
     {
         if (string.IsNullOrEmpty(text)) return;
-        float size = fontSize * rect.Scale;
+        float baseSize = fontSize * rect.Scale;
+        if (_lines is null || !ReferenceEquals(_laidText, text) || _laidSize != baseSize || _laidWidth != r.width || _laidHeight != r.height
+            || _laidBold != bold || _laidWrap != wrap || _laidShrink != shrinkToFit || !ReferenceEquals(_laidWith, p))
+        {
+            (_lines, _drawSize) = Fit(p, r, baseSize);
+            (_laidText, _laidSize, _laidWidth, _laidHeight, _laidBold, _laidWrap, _laidShrink, _laidWith) = (text, baseSize, r.width, r.height, bold, wrap, shrinkToFit, p);
+        }
+        Draw(p, r, alpha, _lines, _drawSize);
+    }
+
+    /// <summary>The lines and the size the text is drawn at in the box: wrapped, and smaller where it would not fit.</summary>
+    (List<string> lines, float size) Fit(IUiPainter p, Rect r, float size)
+    {
         var lines = Layout(p, text, size, wrap ? r.width : float.MaxValue, bold);
         if (wrap && r.height > 0f)
         {
@@ -42,6 +62,11 @@ public sealed class Label : UiElement
             foreach (var line in lines) widest = MathF.Max(widest, p.MeasureText(line, size, bold).X);
             if (widest > r.width) size *= r.width / widest;
         }
+        return (lines, size);
+    }
+
+    void Draw(IUiPainter p, Rect r, float alpha, List<string> lines, float size)
+    {
         float lineH = size * 1.2f;
         float total = lines.Count * lineH;
         int col = (int)alignment % 3, row = (int)alignment / 3;

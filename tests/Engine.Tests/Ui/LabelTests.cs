@@ -48,4 +48,33 @@ public class LabelTests
         label.text = "";
         Assert.Equal(0f, label.PreferredHeight(50f));
     }
+
+    sealed class Measures : NullPainter
+    {
+        public int Count;
+        public override Vector2 MeasureText(string text, float size, bool bold = false) { Count++; return base.MeasureText(text, size, bold); }
+    }
+
+    [Fact]
+    public void An_unchanged_label_is_laid_out_once_and_again_when_its_text_or_box_changes()
+    {
+        var label = new GameObject("L").AddComponent<Label>();
+        label.text = "kata kata kata kata kata kata";
+        var box = new Rect(0, 0, 120, 200);
+        var p = new Measures();
+        label.Paint(p, box, 1f);
+        int first = p.Count;
+        p.Count = 0;
+        label.Paint(p, box, 1f);
+        // Only the drawing measures now: one width per line for its alignment.
+        Assert.True(p.Count < first);
+        int drawOnly = p.Count;
+        p.Count = 0;
+        label.text = "kata kata";
+        label.Paint(p, box, 1f);
+        Assert.True(p.Count > 1);
+        p.Count = 0;
+        label.Paint(p, box with { width = 60 }, 1f);
+        Assert.True(p.Count > drawOnly);
+    }
 }
