@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Navigation;
 using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Population;
 
@@ -55,7 +56,7 @@ public partial class Visitor
         agent.stoppingDistance = GetStopRadius();
         agent.autoTraverseOffMeshLink = true;
         agent.avoidancePriority = 98;
-        Rng.InitState(DateTime.Now.Millisecond);
+        ClockSeed.Reseed();
         agent.areaMask = LeavingAreaMask;
         var exit = nearest ? NearestExit() : RandomExit();
         bool walking = exit != null && agent.SetDestination(exit.position);

@@ -5,6 +5,7 @@ using Zoo.Engine.Navigation;
 using Zoo.Engine.Routines;
 using Zoo.Game.Animals;
 using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Population;
 
@@ -198,7 +199,7 @@ public partial class Visitor : Component, IPassingVisitor, IScaredByAnimal
         if (EscapeTime >= 1f)
         {
             EscapeTime = 0f;
-            Rng.InitState(DateTime.Now.Millisecond);
+            ClockSeed.Reseed();
             if (EscapeTarget != null) agent.SetDestination(EscapeTarget.position);
         }
         if (EscapeTarget == null)

@@ -21,8 +21,11 @@ public class AdsManagerTests
         return (game, ads);
     }
 
-    /// <summary>Steps frames in real time until the condition holds (the SDK answers on other threads).</summary>
-    static bool Pump(GameTestHost game, Func<bool> condition, float seconds = 5f)
+    /// <summary>
+    /// Steps frames in real time until the condition holds (the SDK answers on other threads). The limit is
+    /// generous because a busy machine can hold those threads back a long while; a pass returns at once.
+    /// </summary>
+    static bool Pump(GameTestHost game, Func<bool> condition, float seconds = 30f)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)

@@ -102,7 +102,7 @@ public class StartupTests
     [Fact]
     public void The_main_scene_alone_loads_the_record_and_works_out_the_session_delay()
     {
-        var twoHoursAgo = DateTime.Now.AddHours(-2).ToString(GameData.PlayTimePattern, System.Globalization.CultureInfo.InvariantCulture);
+        var twoHoursAgo = GameData.Now().AddHours(-2).ToString(GameData.PlayTimePattern, System.Globalization.CultureInfo.InvariantCulture);
         using var game = GameTestHost.StartMain(d =>
         {
             d.LastPlayTime = twoHoursAgo;
@@ -113,7 +113,7 @@ public class StartupTests
         var data = GameData.Main!;
         Assert.Same(GameManager.Instance!.Data, data);
         Assert.True(data.SessionHasData);
-        Assert.InRange(data.SessionDelay, 7199, 7201);
+        Assert.Equal(7200, data.SessionDelay);
         game.Step(2);
         Assert.True(game.Shows("4.200.000 Tm"));
         Assert.Equal("7", GameManager.Instance.StaminaText!.text);

@@ -67,14 +67,14 @@ public class AmbienceSoundTests
     public void Picks_reseed_from_the_millisecond_and_the_last_clip_comes_twice_as_often()
     {
         var rig = new Rig();
-        var saved = AmbienceSound.Now;
+        var saved = GameData.Now;
         try
         {
             int last = 0;
             for (int ms = 0; ms < 1000; ms++)
             {
                 int at = ms;
-                AmbienceSound.Now = () => new DateTime(2024, 5, 1, 10, 0, 0, at);
+                GameData.Now = () => new DateTime(2024, 5, 1, 10, 0, 0, at);
                 rig.Ambience.OnTimeChanged(TimeOfDay.Morning);
                 if (rig.Source.clip == rig.Day[1]) last++;
 
@@ -86,7 +86,7 @@ public class AmbienceSoundTests
             }
             Assert.InRange(last, 620, 713);
         }
-        finally { AmbienceSound.Now = saved; }
+        finally { GameData.Now = saved; }
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class VetTests
     [InlineData(20, 36f, 40.1f)]
     public void Time_the_game_was_closed_counts_toward_the_cure(int closedSeconds, float min, float max)
     {
-        string closedAt = DateTime.Now.AddSeconds(-closedSeconds).ToString(GameData.PlayTimePattern, CultureInfo.InvariantCulture);
+        string closedAt = GameData.Now().AddSeconds(-closedSeconds).ToString(GameData.PlayTimePattern, CultureInfo.InvariantCulture);
         using var game = StaffZoo.Start(10f, Array.Empty<string>(), d =>
         {
             d.LastPlayTime = closedAt;

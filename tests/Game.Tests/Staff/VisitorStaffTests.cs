@@ -34,12 +34,14 @@ public class VisitorStaffTests
         var family = world.Group(VisitorWorld.Outside, A, A, C);
         world.Settle();
         Assert.Same(spot.Queue, VisitorQueue.All.First(q => q.Queue.Count > 0));
-        // The child stops short of the counter.
+        // The child stops short of the counter: taken out of the group's walk to the window before anyone is there.
         var child = family[2];
-        Assert.True(world.RunUntil(() => family[0].Type == VisitorType.CashierEnter && family[0].HasArrived(), 40f));
+        Assert.True(world.RunUntil(() => family.All(v => v.Type == VisitorType.CashierEnter), 40f));
+        Assert.DoesNotContain(family, v => v.HasArrived());
         child.Agent.enabled = false;
         child.transform.position = spot.transform.position + new Vector3(0f, 0f, -8f);
         long money = GameData.Main!.Money;
+        Assert.True(world.RunUntil(() => family[0].HasArrived() && family[1].HasArrived(), 20f));
         world.Run(12f);
         Assert.False(cashier.FrontGroupInside());
         Assert.Equal(money, GameData.Main.Money);

@@ -28,8 +28,11 @@ public class WorldTimeApiTests : IDisposable
         GameData.Main = null;
     }
 
-    /// <summary>Steps frames in real time until the condition holds (the HTTP work runs on other threads).</summary>
-    bool Pump(Func<bool> condition, float seconds = 5f)
+    /// <summary>
+    /// Steps frames in real time until the condition holds (the HTTP work runs on other threads). The limit
+    /// is generous because a busy machine can hold those threads back a long while; a pass returns at once.
+    /// </summary>
+    bool Pump(Func<bool> condition, float seconds = 30f)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
@@ -111,7 +114,8 @@ public class WorldTimeApiTests : IDisposable
         var root = new GameData(AsMain: true) { LocalTimeDelay = 5 };
         _server.Answer = () => (200, LocalTimeServer.Reply(Service), 4000);
         _api.RequestRate = 0.05f;
-        _api.RequestTimeout = 0.6f;
+        // Well past the half second watched below, so a slow start of the request cannot make it time out in it.
+        _api.RequestTimeout = 2f;
 
         Assert.True(Pump(() => _server.Requests == 1));
         Pump(() => false, 0.4f);
@@ -119,14 +123,14 @@ public class WorldTimeApiTests : IDisposable
         Assert.True(_api.IsRequesting);
 
         // After the timeout the query gives up on that one and asks again.
-        Assert.True(Pump(() => _server.Requests >= 2, 3f));
+        Assert.True(Pump(() => _server.Requests >= 2));
         Assert.False(_api.IsTimeLodaed);
         Assert.Equal(5, root.LocalTimeDelay);
 
         // A service that answers again is heard.
         _server.Answer = () => (200, LocalTimeServer.Reply(Service), 0);
         _api.DeviceClock = () => Service.AddSeconds(3);
-        Assert.True(Pump(() => _api.IsTimeLodaed, 5f));
+        Assert.True(Pump(() => _api.IsTimeLodaed));
         Assert.Equal(3, root.LocalTimeDelay);
     }
 }

@@ -158,7 +158,7 @@ public partial class UIBurstParticle : Component
 
     IEnumerator IBurst(Vector3 from, Vector3 target, Look look, int count, float radius, bool stay)
     {
-        Rng.InitState(DateTime.Now.Millisecond);
+        ClockSeed.Reseed();
         for (int i = 0; i < count; i++)
         {
             var pool = Pool();

@@ -18,9 +18,6 @@ public class AmbienceSound : Component
     /// <summary>Level of the ambience before the player's sound volume.</summary>
     public float BaseVolume = 0.6f;
 
-    /// <summary>The local time the picks reseed from (tests set it).</summary>
-    internal static Func<DateTime> Now = () => DateTime.Now;
-
     AudioSource? _source;
     DayNightSystem? _clock;
     /// <summary>The last phase seen; none before the first one, so the first phase always plays.</summary>
@@ -81,7 +78,7 @@ public class AmbienceSound : Component
             _source.Stop();
             return;
         }
-        Rng.InitState(Now().Millisecond);
+        ClockSeed.Reseed();
         var clip = clips[Rng.PickIndexLastTwice(clips.Length)];
         if (clip is null)
         {

@@ -59,7 +59,7 @@ public class GameManager : Component
             if (string.IsNullOrEmpty(Data.LastSaveTime)) Data.LastSaveTime = GameData.Now().ToString(CultureInfo.CurrentCulture);
         }
 
-        Rng.InitState(DateTime.Now.Millisecond);
+        ClockSeed.Reseed();
 
         var data = GameData.Main;
         string name = FitPlayerName(data?.PlayerName, out bool cut);

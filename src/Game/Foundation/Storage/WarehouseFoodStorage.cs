@@ -68,7 +68,7 @@ public class WarehouseFoodStorage : Storage
     /// <summary>Each shelf place shows what its slot holds; a place whose label did not change is left alone.</summary>
     public override void OnItemUpdated()
     {
-        Rng.InitState(DateTime.Now.Millisecond);
+        ClockSeed.Reseed();
         if (ItemVisualParent == null) return;
         for (int i = 0; i < Items.Count && i < ItemVisualParent.childCount; i++)
         {
