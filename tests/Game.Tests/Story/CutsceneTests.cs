@@ -116,7 +116,7 @@ public class CutsceneTests
     const string WatchPakri = """
         { "Episodes": [ { "Quests": [
           { "Quest": { "Title": "Datang", "Talkers": ["Pak Pakri"], "TalkerIds": ["Pakri"],
-              "NPCInfos": [ { "ID": "Pakri", "Position": {"x":1.4,"y":0,"z":-12.6}, "Rotation": {"x":0,"y":225,"z":0}, "StartSnap": true } ],
+              "NPCInfos": [ { "ID": "Pakri", "Position": {"x":0.4,"y":0,"z":-11.6}, "Rotation": {"x":0,"y":190,"z":0}, "StartSnap": true } ],
               "Events": [
                 { "ID": "Lihat", "IsCutscene": true, "Cutscene": "Pakri_Datang" },
                 { "ID": "Sapa", "Choices": [], "Text": "[NPC]Halo!" } ] } } ] } ] }
@@ -136,7 +136,7 @@ public class CutsceneTests
 
         Assert.True(s.RunUntil(() => !Cutscenes.Showing, 8f));
         Assert.True(cars.activeSelf);
-        Assert.True(Vector3.Distance(new Vector3(1.4f, 0f, -12.6f), s.Pakri.transform.position) < 0.05f);
+        Assert.True(Vector3.Distance(new Vector3(0.4f, 0f, -11.6f), s.Pakri.transform.position) < 0.05f);
         Assert.True(s.RunUntil(() => s.Dm.DialoguePanelVisible && s.Key == "C1>E1>Q1>Sapa", 1f));
     }
 }

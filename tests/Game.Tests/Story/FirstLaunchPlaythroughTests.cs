@@ -68,7 +68,7 @@ public class FirstLaunchPlaythroughTests
                 Assert.True(game.RunUntil(() => CutsceneManager.Instance.Showing, 3.5f));
                 Assert.True(game.RunUntil(() => Dm.DialoguePanelVisible && game.Shows("Pak Pakri"), 14f));
                 Assert.Equal("C1>E1>Q1>Sapa", StoryKey);
-                Assert.True(Vector3.Distance(pakri.transform.position, new Vector3(1.4f, 0f, -12.6f)) < 0.1f);
+                Assert.True(Vector3.Distance(pakri.transform.position, new Vector3(0.4f, 0f, -11.6f)) < 0.1f);
                 Assert.True(walk.ReadToTheEnd(Dm));
                 Assert.Equal("C1>E1>Q2>SapaSulpen", StoryKey);
 

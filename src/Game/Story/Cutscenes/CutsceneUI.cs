@@ -26,6 +26,8 @@ public class CutsceneUI : MenuController
     public TimelinePlayer? CutsceneAnimator;
     /// <summary>The interaction controls, hidden while a cutscene plays.</summary>
     public GameObject? InteractionMenu;
+    /// <summary>Other parts of the interface (the HUD's cards) hidden while a cutscene plays and shown again when it closes.</summary>
+    public List<GameObject> HideUI = new();
     public bool Showed;
     public bool lastInteractionMenuVisible;
 
@@ -42,6 +44,7 @@ public class CutsceneUI : MenuController
             InteractionMenu.SetActive(false);
         }
         if (Menu != null) Menu.SetActive(true);
+        foreach (var ui in HideUI) if (ui != null) ui.SetActive(false);
         if (_playRoutine != null) StopCoroutine(_playRoutine);
         _playRoutine = StartCoroutine(IPlay(Cutscene, OnEnded));
         ShowScreen(ref Showed, null);
@@ -61,6 +64,7 @@ public class CutsceneUI : MenuController
         CutsceneAnimator?.Stop();
         if (InteractionMenu != null) InteractionMenu.SetActive(true);
         if (Menu != null) Menu.SetActive(false);
+        foreach (var ui in HideUI) if (ui != null) ui.SetActive(true);
         ClosePanel();
         CloseScreen(ref Showed, null);
     }
@@ -109,6 +113,7 @@ public class CutsceneUI : MenuController
 
         menu.gameObject.SetActive(false);
         ui.Menu = menu.gameObject;
+        if (zooRoot.gameObject.GetComponentInChildren<MainHud>(true) is { } hud) ui.HideUI.Add(hud.gameObject);
         ui.InteractionMenu = InteractionManager.Instance?.InteractButton?.gameObject
             ?? zooRoot.gameObject.GetComponentInChildren<InteractionManager>(true)?.InteractButton?.gameObject;
         return ui;
