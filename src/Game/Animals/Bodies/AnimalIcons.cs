@@ -34,7 +34,10 @@ public static class AnimalIcons
     }
 
     /// <summary>RGBA pixels, rows from the top.</summary>
-    internal static byte[] Draw(AnimalBodyDesign design, Color background)
+    internal static byte[] Draw(AnimalBodyDesign design, Color background) => Draw(design, background, null);
+
+    /// <summary>The picture with extra parts worn on the body (armour), each a mesh placed in the body's rest frame in one colour.</summary>
+    internal static byte[] Draw(AnimalBodyDesign design, Color background, IReadOnlyList<(Zoo.Engine.Rendering.Mesh mesh, Matrix4x4 toBody, Color colour)>? extras)
     {
         var raster = new IconRaster(Size, Super);
         int n = raster.N;
@@ -62,6 +65,21 @@ public static class AnimalIcons
                 max = Vector2.Max(max, q);
             }
             meshes.Add((p, nrm, mesh.Colors ?? Enumerable.Repeat(Zoo.Engine.Color.White, p.Length).ToArray(), mesh.Triangles));
+        }
+        foreach (var (mesh, toBody, colour) in extras ?? Array.Empty<(Zoo.Engine.Rendering.Mesh, Matrix4x4, Color)>())
+        {
+            var p = new Vector3[mesh.Vertices.Length];
+            var nrm = new Vector3[mesh.Vertices.Length];
+            for (int i = 0; i < p.Length; i++)
+            {
+                p[i] = Vector3.Transform(Vector3.Transform(mesh.Vertices[i], toBody), view);
+                var nv = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], toBody) : Vector3.UnitY;
+                nrm[i] = Vector3.Transform(nv.LengthSquared() > 1e-12f ? Vector3.Normalize(nv) : Vector3.UnitY, view);
+                var q = new Vector2(p[i].X, p[i].Y);
+                min = Vector2.Min(min, q);
+                max = Vector2.Max(max, q);
+            }
+            meshes.Add((p, nrm, Enumerable.Repeat(colour, p.Length).ToArray(), mesh.Triangles));
         }
         var span = max - min;
         float scale = 0.74f * n / MathF.Max(span.X, span.Y * 1.05f);
