@@ -6,8 +6,9 @@ namespace Zoo.Bench;
 
 /// <summary>
 /// Game-logic time of the main scene over the busy zoo with a crowd of N walking people, each with
-/// a body, its animator, a navigation agent and a collider (the check crowd of ZOO_CROWD), headless:
-/// everything a frame does except drawing. Aim: under 4 ms median at 560 people and under 16 ms at
+/// a body, its animator, a navigation agent and a collider (the check crowd of ZOO_CROWD, around the
+/// entrance; larger crowds over a wider circle at the same density), headless: everything a frame
+/// does except drawing. The zoo's own visitors are kept away. Aim: under 4 ms median at 560 people and under 16 ms at
 /// 2,000, growing no faster than the crowd; under 4 KB allocated per frame.
 /// </summary>
 public static class BodiesBench
@@ -25,7 +26,9 @@ public static class BodiesBench
             // The zoo's own visitors stay away, so the crowd on the grid is exactly the N measured.
             if (Zoo.Game.Population.VisitorManager.Instance is { } visitors) visitors.VisitDensity = 0;
             zoo.Step(30);
-            var walkers = CheckCrowd.Spawn(zoo.SceneRoot, n, CheckCrowd.EntranceCentre, CheckCrowd.EntranceRadius, seed: 7);
+            // Crowds beyond the check crowd's 560 spread further from the gate, as densely packed as it.
+            float radius = CheckCrowd.EntranceRadius * MathF.Max(1f, MathF.Sqrt(n / 560f));
+            var walkers = CheckCrowd.Spawn(zoo.SceneRoot, n, CheckCrowd.EntranceCentre, radius, seed: 7);
             zoo.Step(WarmUpFrames);
             var phases = PhaseClock.Install(zoo.Host);
             zoo.Step(2);

@@ -47,9 +47,9 @@ public abstract class Collider : Component
     internal bool hasMoved;
     internal int lastMoveStep;
     internal bool inMobile;
-    /// <summary>The own solver body is driven kinematically (see PhysicsWorld.Walkers); the steps of its last move and drive.</summary>
-    internal bool driven;
-    internal int lastPoseStep = int.MinValue / 2, drivenStep;
+    /// <summary>The collider walks (see PhysicsWorld.Walkers): its solver body comes only while a moving body is near; the steps of its last move and until which it keeps a solver body.</summary>
+    internal bool walking, walkerListed;
+    internal int lastPoseStep = int.MinValue / 2, solidUntilStep = int.MinValue / 2;
     internal int listIndex = -1;
     /// <summary>Pose relative to the rigid body when its shapes were last built.</summary>
     internal JVector bodyLocalPos;

@@ -102,8 +102,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var c in _colliders) { c.registered = false; c.world = null; c.ownBody = null; c.jShape = null; c.inMobile = false; c.driven = false; }
-        _driven.Clear();
+        foreach (var c in _colliders) { c.registered = false; c.world = null; c.ownBody = null; c.jShape = null; c.inMobile = false; c.walking = false; c.walkerListed = false; }
+        _walkers.Clear();
         foreach (var b in _bodies) { b.registered = false; b.world = null; b.body = null; }
         Jitter.Dispose();
     }
@@ -197,6 +197,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (!c.registered || !ReferenceEquals(c.world, this)) return;
         ColliderGone(c);
+        c.walking = false;
         Tree.RemoveProxy(c.proxy);
         FileTrigger(c, leaving: true);
         DetachSolid(c);
@@ -271,7 +272,6 @@ internal sealed partial class PhysicsWorld : IDisposable
             Jitter.Remove(c.ownBody);
             c.ownBody = null;
             c.jShape = null;
-            if (c.driven) { c.driven = false; _driven.Remove(c); }
         }
         else if (c.attached is not null)
         {
@@ -459,7 +459,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!(dt > 0f) || _disposed) return;
         StepIndex++;
         FullSync();
-        SettleDriven();
+        SettleWalkers(dt);
         foreach (var c in _colliders)
             if (c.ownBody is not null) ApplyOwnMaterial(c);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(this, dt);
