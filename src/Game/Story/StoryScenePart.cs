@@ -30,6 +30,7 @@ public static class StoryScenePart
         KantorPengelola.Build(zooRoot);
         var characters = StoryCharacters.Build(zooRoot, conversations);
         DinasKehutanan.Build(zooRoot, conversations);
+        MorekCamp.Build(zooRoot, conversations);
 
         GameMissionManager.Build(zooRoot);
         var cutscenes = CutsceneManager.Build(zooRoot);

@@ -21,5 +21,7 @@ public interface IScaredByAnimal
 /// </summary>
 public interface IAnimalCarrier
 {
+    /// <summary>Whether the carrier takes this animal now; a cage refused stays where it is.</summary>
+    bool Accepts(AnimalInfo Animal) => true;
     void Assign(AnimalInfo Animal);
 }

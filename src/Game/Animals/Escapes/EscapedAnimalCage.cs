@@ -45,8 +45,8 @@ public class EscapedAnimalCage : Component, ICollisionListener
     public void OnCollisionEnter(Collision collision) => Touch(collision.transform);
 
     /// <summary>
-    /// Something touched the cage: an empty truck container loads the animal, the catcher takes it;
-    /// anything else (a loaded truck too) leaves the cage where it is.
+    /// Something touched the cage: an empty truck container loads the animal, the catcher takes it when
+    /// he can bring it to a habitat; anything else (a loaded truck too) leaves the cage where it is.
     /// </summary>
     public bool Touch(Transform? by)
     {
@@ -61,6 +61,7 @@ public class EscapedAnimalCage : Component, ICollisionListener
         }
         else if (by.GetComponentInParent<IAnimalCarrier>() is { } carrier)
         {
+            if (!carrier.Accepts(Info)) return false;
             carrier.Assign(Info);
         }
         else return false;

@@ -53,6 +53,7 @@ public static class StaffScenePart
             });
         }
 
+        AnimalCatcherTemplate.Register(employees, door, result.Register);
         result.Gate = StaffGatePassage.Build(zooRoot, root);
         var conversations = ConversationLibrary.Of(zooRoot);
         result.Hiring = WorkerRecruitmentMenu.Build(zooRoot, result.Employees);
