@@ -57,6 +57,7 @@ public partial class AnimalFightManager : Component, IFighterThumbnails
     public AnimalInfo? CurrentAnimal { get; private set; }
 
     CameraBrain? _brain;
+    Routine? _intro;
 
     protected override void Awake()
     {
@@ -131,7 +132,7 @@ public partial class AnimalFightManager : Component, IFighterThumbnails
 
         PlayerFighter?.StartFight(playerLevel, playerHealth, playerProfile, ArmorMats[Animal.CombatSkinIdx]);
         EnemyFighter?.StartFight(enemyLevel, enemyHealth, enemyProfile, ArmorMats[enemySkin]);
-        StartCoroutine(IStartFight());
+        _intro = StartCoroutine(IStartFight());
         return true;
     }
 
@@ -184,6 +185,9 @@ public partial class AnimalFightManager : Component, IFighterThumbnails
     {
         if (GameData.Main?.ZooData is { } zoo) zoo.AnimalFightPlayed = true;
         GameData.Save();
+        // Closed before the intro ran out, the intro must not start the duel afterwards.
+        if (_intro is { IsRunning: true }) StopCoroutine(_intro);
+        _intro = null;
         PlayerFighter?.StopFighting();
         EnemyFighter?.StopFighting();
         HideCinematic();
