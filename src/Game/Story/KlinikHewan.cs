@@ -73,8 +73,9 @@ public static class KlinikHewan
         Kit.Block(bench, "Seat", new Vector3(0f, 0.4f, 0f), new Vector3(3f, 0.08f, 0.46f), Wood);
         Kit.Block(bench, "Back", new Vector3(0f, 0.45f, -0.24f), new Vector3(3f, 0.5f, 0.06f), Wood);
         foreach (float x in new[] { -1.35f, 1.35f }) Kit.Block(bench, "Leg", new Vector3(x, 0f, 0f), new Vector3(0.1f, 0.4f, 0.42f), Steel);
+        // On the floor under each seat, where the sitter's feet go.
         for (int i = 0; i < KeeperSeats; i++)
-            yield return new SitPosition { SitPoint = Kit.Marker(bench, "Seat" + i, new Vector3(-1f + i, 0.45f, 0.05f)) };
+            yield return new SitPosition { SitPoint = Kit.Marker(bench, "Seat" + i, new Vector3(-1f + i, 0f, 0.05f)) };
     }
 
     static void Furnish(Transform root)

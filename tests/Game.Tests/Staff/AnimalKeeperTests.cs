@@ -184,6 +184,25 @@ public class AnimalKeeperTests
         Assert.Same(freed, keeper.TargetSitPosition);
     }
 
+    [Fact]
+    public void Every_rest_seat_puts_the_sitters_feet_on_the_floor_under_its_plank_at_seated_hip_height()
+    {
+        using var game = StaffZoo.Start(10f, Array.Empty<string>());
+        game.Step(3);
+        var seats = Warehouse.Instance!.SitPositions.Concat(DokterHewan.Instance!.SitPoints).ToList();
+        Assert.NotEmpty(seats);
+        foreach (var seat in seats)
+        {
+            var point = seat.SitPoint!;
+            var bench = point.parent!;
+            var plank = Enumerable.Range(0, bench.childCount).Select(bench.GetChild).Single(c => c.gameObject.name == "Seat");
+            var (at, centre, size) = (point.localPosition, plank.localPosition, plank.localScale);
+            Assert.True(MathF.Abs(at.X - centre.X) < size.X / 2f && MathF.Abs(at.Z - centre.Z) < size.Z / 2f, $"{point.gameObject.name} under its plank");
+            // The seated pose holds the hips about 0.48 m over the feet: the plank's top must be there, not under them.
+            Assert.InRange(centre.Y + size.Y / 2f - at.Y, 0.4f, 0.56f);
+        }
+    }
+
     static void LongDaysAndRun(Zoo.Game.Tests.Support.GameTestHost game, float seconds)
     {
         StaffZoo.LongDays();

@@ -87,9 +87,10 @@ public static class BuildingTemplates
             Kit.Block(bench, "Seat", new Vector3(0f, 0.4f, 0f), new Vector3(1.8f, 0.08f, 0.45f), Palette.Wood);
             Kit.Block(bench, "Leg", new Vector3(-0.75f, 0f, 0f), new Vector3(0.1f, 0.4f, 0.4f), Palette.Iron);
             Kit.Block(bench, "Leg", new Vector3(0.75f, 0f, 0f), new Vector3(0.1f, 0.4f, 0.4f), Palette.Iron);
+            // A seat point is the floor under the sitter's feet: the seated pose brings the hips down onto the seat.
             foreach (float s in new[] { -0.45f, 0.45f })
             {
-                var p = Kit.Marker(bench, "Seat" + seat++, new Vector3(s, 0.45f, 0.05f));
+                var p = Kit.Marker(bench, "Seat" + seat++, new Vector3(s, 0f, 0.05f));
                 w.SitPositions.Add(new SitPosition { SitPoint = p });
             }
         }
