@@ -11,12 +11,12 @@ namespace Zoo.Game.Story;
 /// A start-up switch from the environment for looking at the main road's screens (screenshots and
 /// checks): ZOO_MAINROAD_DEMO=plans stands the player at the architect's desk with his plans open,
 /// =architect starts his greeting, =shop opens the animal shop at the minister's desk, =minister starts
-/// the minister's greeting, =trade opens the trade screen. Nothing is bought or saved by it.
+/// the minister's greeting, =trade opens the trade screen, =cars opens the car dealer's shop at his counter. Nothing is bought or saved by it.
 /// </summary>
 public sealed class MainRoadLaunchOptions : Component
 {
     public const string Variable = "ZOO_MAINROAD_DEMO";
-    static readonly string[] Modes = { "plans", "architect", "shop", "minister", "trade" };
+    static readonly string[] Modes = { "plans", "architect", "shop", "minister", "trade", "cars" };
 
     string _mode = "";
     MainRoadScenePart.Result? _road;
@@ -35,13 +35,15 @@ public sealed class MainRoadLaunchOptions : Component
     System.Collections.IEnumerator Open()
     {
         yield return new WaitForSecondsRealtime(1f);
-        // After the first start's settings, so the two screens never stand over each other.
+        // After the first start's settings are saved and gone, so the two screens never stand over each other.
+        yield return new WaitUntil(() => GameData.Main is { FirstOpen: false });
         yield return new WaitWhile(() => MenuManager.Instance is { HasMenuShowed: true });
         var player = PlayerController.Instance;
         if (player == null || _road is null) yield break;
         Debug.Log($"MAIN ROAD OPTION {Variable} = {_mode}");
         bool atArchitect = _mode is "plans" or "architect";
-        var who = atArchitect ? (Transform)_road.Architect.transform : _road.Minister.transform;
+        var who = _mode == "cars" && FindObjectsOfType<CarDealer>().FirstOrDefault() is { } dealer ? dealer.transform
+            : atArchitect ? (Transform)_road.Architect.transform : _road.Minister.transform;
         var at = who.position + who.forward * 2f;
         var look = who.position - at;
         look.Y = 0f;
@@ -54,6 +56,7 @@ public sealed class MainRoadLaunchOptions : Component
             case "shop": AnimalBuyMenu.Instance?.Show(); break;
             case "minister": _road.Minister.Interact(); break;
             case "trade": _road.Trades.Show(); break;
+            case "cars": CarBuyMenu.Instance?.Open(); break;
         }
     }
 }

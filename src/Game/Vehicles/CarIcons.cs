@@ -8,8 +8,8 @@ namespace Zoo.Game.Vehicles;
 
 /// <summary>
 /// The car shop's pictures, drawn from the cars' own models: the car seen from its front quarter and a
-/// little above, every part flat-shaded with its own colour and a dark outline, on a rounded badge with
-/// a shadow under the wheels. Drawn once per model and kept.
+/// little above, every part flat-shaded with its own colour and a dark outline, with a shadow under the
+/// wheels, meant for a frame in <see cref="Badge"/>. Drawn once per model and kept.
 /// </summary>
 public static class CarIcons
 {
@@ -27,7 +27,7 @@ public static class CarIcons
             if (Cache.TryGetValue(design.Key, out var s)) return s;
             var holder = GameObject.CreateInactive("IconModel");
             var model = CarModel.Build(design, holder.transform);
-            s = Sprite.FromPixels("Car_" + design.Key, Size, Size, Draw(model.Root, Badge));
+            s = Sprite.FromPixels("Car_" + design.Key, Size, Size, Draw(model.Root));
             EngineObject.Destroy(holder);
             Cache[design.Key] = s;
             return s;
@@ -35,7 +35,7 @@ public static class CarIcons
     }
 
     /// <summary>RGBA pixels, rows from the top, of every part under <paramref name="model"/>.</summary>
-    internal static byte[] Draw(Transform model, Color badge)
+    internal static byte[] Draw(Transform model)
     {
         var raster = new IconRaster(Size, Super);
         int n = raster.N;
@@ -84,23 +84,24 @@ public static class CarIcons
             raster.Triangle(Screen(a), Screen(b), Screen(c), a.Z, b.Z, c.Z, shade, shade, shade);
         }
 
-        return Compose(raster, badge, Screen(Vector3.Transform(Vector3.Zero, view)).Y);
+        return Compose(raster, Screen(Vector3.Transform(Vector3.Zero, view)).Y);
     }
 
-    /// <summary>The badge, the shadow under the wheels, the car with a dark outline; then down to the final size.</summary>
-    static byte[] Compose(IconRaster raster, Color badge, float ground)
+    /// <summary>
+    /// The car with a dark outline and a soft shadow under the wheels on a see-through ground, then down
+    /// to the final size. The badge behind it is the frame that shows the picture, so the shop's
+    /// black half-alpha tint of an owned or coming car darkens the car alone, not the whole square.
+    /// </summary>
+    static byte[] Compose(IconRaster raster, float ground)
     {
         int n = raster.N;
-        var bg = new Vector3(badge.R, badge.G, badge.B);
         float radius = n * 0.16f;
         return raster.Resolve(new Vector3(0.1f, 0.1f, 0.12f), Super * 2, (X, Y) =>
         {
-            if (!InRoundedSquare(X + 0.5f, Y + 0.5f, n, radius)) return null;
-            var c = Vector3.Lerp(Vector3.Lerp(bg, Vector3.One, 0.22f), bg, Y / (float)n);
+            if (!InRoundedSquare(X + 0.5f, Y + 0.5f, n, radius)) return (Vector4?)null;
             float sdx = (X - n * 0.5f) / (n * 0.42f), sdy = (Y - ground) / (n * 0.06f);
             float shadow = sdx * sdx + sdy * sdy;
-            if (shadow < 1f) c *= 0.7f + 0.3f * shadow;
-            return c;
+            return new Vector4(0f, 0f, 0f, shadow < 1f ? 0.3f * (1f - shadow) : 0f);
         });
     }
 

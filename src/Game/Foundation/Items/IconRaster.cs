@@ -59,6 +59,13 @@ public sealed class IconRaster
     /// <paramref name="outline"/>, any other the background's (none leaves the sample out: see-through).
     /// </summary>
     public byte[] Resolve(Vector3 outline, int outlineReach, Func<int, int, Vector3?> background)
+        => Resolve(outline, outlineReach, (x, y) => background(x, y) is { } c ? new Vector4(c, 1f) : null);
+
+    /// <summary>
+    /// As above with a background that may itself be see-through (its alpha in W), so a picture can
+    /// stand on whatever frame shows it and a tint darkens only the shape.
+    /// </summary>
+    public byte[] Resolve(Vector3 outline, int outlineReach, Func<int, int, Vector4?> background)
     {
         int n = N;
         var px = new byte[Size * Size * 4];
@@ -71,21 +78,21 @@ public sealed class IconRaster
                     for (int sx = 0; sx < Super; sx++)
                     {
                         int X = x * Super + sx, Y = y * Super + sy;
-                        Vector3 c;
                         if (background(X, Y) is not { } under) continue;
                         int i = Y * n + X;
-                        if (_filled[i]) c = Vector3.Clamp(_colour[i], Vector3.Zero, Vector3.One);
-                        else if (Near(X, Y, outlineReach)) c = outline;
+                        Vector4 c;
+                        if (_filled[i]) c = new Vector4(Vector3.Clamp(_colour[i], Vector3.Zero, Vector3.One), 1f);
+                        else if (Near(X, Y, outlineReach)) c = new Vector4(outline, 1f);
                         else c = under;
-                        cover += 1f;
-                        sum += c;
+                        cover += c.W;
+                        sum += new Vector3(c.X, c.Y, c.Z) * c.W;
                     }
                 int k = (y * Size + x) * 4;
                 var avg = cover > 0 ? sum / cover : Vector3.Zero;
                 px[k] = (byte)(Math.Clamp(avg.X, 0f, 1f) * 255f);
                 px[k + 1] = (byte)(Math.Clamp(avg.Y, 0f, 1f) * 255f);
                 px[k + 2] = (byte)(Math.Clamp(avg.Z, 0f, 1f) * 255f);
-                px[k + 3] = (byte)(cover / (Super * Super) * 255f);
+                px[k + 3] = (byte)(Math.Clamp(cover / (Super * Super), 0f, 1f) * 255f);
             }
         return px;
     }

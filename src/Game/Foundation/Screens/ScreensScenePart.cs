@@ -20,7 +20,8 @@ public static class ScreensScenePart
         manager.WarningSignParent = ScreenStyle.Holder(markers.transform, "WarningSigns").transform;
 
         var screens = ScreenStyle.Canvas(zooRoot, "ScreensCanvas", ScreenStyle.ScreensSortingOrder);
-        ComingSoonMenu.Build(screens.transform);
+        // The coming-soon popup opens over the shop that shows the item, so it draws above every screen.
+        ComingSoonMenu.Build(ScreenStyle.Canvas(zooRoot, "ComingSoonCanvas", ScreenStyle.ScreensSortingOrder + 2).transform);
         UserSettingsMenu.Build(screens.transform);
         ConnectionUI.Build(zooRoot);
         return manager;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
 using Zoo.Game.Foundation;
+using Zoo.Game.Vehicles;
 
 namespace Zoo.Game.Phone;
 
@@ -46,12 +47,13 @@ public partial class CarBuyMenu
         return m;
     }
 
-    /// <summary>The confirmation: child 0 the picture, 1/0 the version, 2/0 the kind, 3/0 the price; then the title and the buttons.</summary>
+    /// <summary>The confirmation: child 0 the picture on its badge (the picture 0/0), 1/0 the version, 2/0 the kind, 3/0 the price; then the title and the buttons.</summary>
     static Image Confirmation(Transform parent, CarBuyMenu m)
     {
         var card = ShopUi.Popup(parent, "BuyConfirmationMenu", new Vector2(600, 440));
-        var frame = Ui.Panel(card.transform, "Picture", Color.White, 16f).At(UiRect.Anchor.TopLeft, new Vector2(36, 96), new Vector2(200, 200));
+        var frame = Ui.Panel(card.transform, "Picture", CarIcons.Badge, 16f).At(UiRect.Anchor.TopLeft, new Vector2(36, 96), new Vector2(200, 200));
         frame.raycastTarget = false;
+        Ui.Panel(frame.transform, "Icon", Color.White, 0f).Fill(6, 6, 6, 6).raycastTarget = false;
         Row(card.transform, "Variant", "Versi", 104);
         Row(card.transform, "Type", "Jenis", 170);
         var price = Row(card.transform, "Price", "Harga", 236);
@@ -83,7 +85,7 @@ public partial class CarBuyMenu
         var slot = Ui.Panel(list, "CarSlot", ScreenStyle.Section, 16f);
         slot.rect.sizeDelta = new Vector2(SlotWidth, SlotHeight);
         var button = slot.gameObject.AddComponent<Button>();
-        var frame = Ui.Panel(slot.transform, "Frame", new Color(1f, 1f, 1f, 0.04f), 14f).At(UiRect.Anchor.Top, new Vector2(0, 10), new Vector2(166, 166));
+        var frame = Ui.Panel(slot.transform, "Frame", CarIcons.Badge, 14f).At(UiRect.Anchor.Top, new Vector2(0, 10), new Vector2(166, 166));
         frame.raycastTarget = false;
         var picture = Ui.Panel(frame.transform, "Picture", Color.White, 12f).Fill(4, 4, 4, 4);
         picture.raycastTarget = false;

@@ -128,7 +128,7 @@ public partial class CarBuyMenu : MenuController
         var panel = BuyConfirmationMenu;
         if (panel == null) return;
         var t = panel.transform;
-        if (t.GetChild(0).gameObject.GetComponent<Image>() is { } picture)
+        if (t.GetChild(0).childCount > 0 && t.GetChild(0).GetChild(0).gameObject.GetComponent<Image>() is { } picture)
         {
             picture.sprite = IconOf(car);
             picture.color = Color.White;
