@@ -1,4 +1,6 @@
 using Zoo.Engine;
+using Zoo.Game.Animals;
+using Zoo.Game.Construction;
 using Zoo.Game.Content;
 using Zoo.Game.Foundation;
 using Zoo.Game.Phone;
@@ -14,7 +16,10 @@ namespace Zoo.Game.Story;
 /// </summary>
 public static class StoryScenePart
 {
-    /// <summary>ZOO_STORY=off leaves the intro and the quests out (screenshots and checks of other parts).</summary>
+    /// <summary>
+    /// ZOO_STORY=off leaves the intro and the quests out (screenshots and checks of other parts); =on keeps
+    /// them even under a screenshot switch.
+    /// </summary>
     public const string Variable = "ZOO_STORY";
 
     public static DialogueManager Build(Transform zooRoot)
@@ -34,14 +39,42 @@ public static class StoryScenePart
 
         GameMissionManager.Build(zooRoot);
         var cutscenes = CutsceneManager.Build(zooRoot);
-        if (StoryRuns) BuildStory(zooRoot, cutscenes);
+        if ((GameBoot.Options?.Story ?? true) && SwitchesLetStoryRun(ProcessEnvironment())) BuildStory(zooRoot, cutscenes);
         StoryLaunchOptions.Apply(zooRoot, shop, characters);
         return dialogue;
     }
 
-    static bool StoryRuns
-        => (GameBoot.Options?.Story ?? true)
-           && !string.Equals(Environment.GetEnvironmentVariable(Variable)?.Trim(), "off", StringComparison.OrdinalIgnoreCase);
+    /// <summary>
+    /// Whether the environment lets the intro and the quests run: not with ZOO_STORY=off, nor under a
+    /// screenshot switch (any ZOO_..._DEMO, the habitat menu's or the overview camera's), which stages a
+    /// scene of its own that a new data folder's intro and first quest would cover with their bars;
+    /// ZOO_STORY=on keeps the story under such a switch as well.
+    /// </summary>
+    public static bool SwitchesLetStoryRun(IReadOnlyDictionary<string, string?> env)
+    {
+        var story = env.GetValueOrDefault(Variable)?.Trim();
+        if (string.Equals(story, "off", StringComparison.OrdinalIgnoreCase)) return false;
+        if (string.Equals(story, "on", StringComparison.OrdinalIgnoreCase)) return true;
+        foreach (var (name, value) in env)
+            if (IsScreenshotSwitch(name) && !string.IsNullOrWhiteSpace(value))
+            {
+                Debug.Log($"No intro and no quests under {name} (set {Variable}=on to have them)");
+                return false;
+            }
+        return true;
+    }
+
+    static bool IsScreenshotSwitch(string name)
+        => (name.StartsWith("ZOO_", StringComparison.Ordinal) && name.EndsWith("_DEMO", StringComparison.Ordinal))
+           || name is HabitatLaunchOptions.Variable or ConstructionLaunchOptions.Variable;
+
+    static IReadOnlyDictionary<string, string?> ProcessEnvironment()
+    {
+        var all = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (System.Collections.DictionaryEntry e in System.Environment.GetEnvironmentVariables())
+            all[(string)e.Key] = e.Value as string;
+        return all;
+    }
 
     /// <summary>The quest engine and the intro; a story that cannot be loaded is logged and the game runs without it.</summary>
     static void BuildStory(Transform zooRoot, CutsceneManager cutscenes)

@@ -78,6 +78,30 @@ public class TutorialStoryTests
     }
 
     [Fact]
+    public void The_clock_stands_still_while_the_intro_plays_and_runs_on_once_it_is_skipped()
+    {
+        using var game = GameTestHost.StartMain(stored: false, story: true);
+        StoryStart.CloseFirstSettings(game);
+        game.Step(3);
+        var clock = DayNightSystem.Instance!;
+        float start = clock.CurrentHour;
+        var phase = clock.CurrentTime;
+        // Into the second cutscene, which a minute-long day would have carried to the evening.
+        game.Run(20f);
+        Assert.Equal(1, Intro!.currentCutsceneIdx);
+        Assert.Equal(start, clock.CurrentHour, 0.05f);
+        Assert.Equal(phase, clock.CurrentTime);
+
+        for (int i = 0; i < 2; i++)
+        {
+            game.Click(StoryStart.Button("LEWATI  »"));
+            game.Click(StoryStart.Button("Lewati"));
+        }
+        game.Run(5f);
+        Assert.True(clock.CurrentHour > start + 1f);
+    }
+
+    [Fact]
     public void A_monologue_line_of_forty_letters_is_typed_out_two_frames_and_one_point_two_seconds_after_it_is_shown()
     {
         using var game = GameTestHost.StartMain();

@@ -38,6 +38,7 @@ public partial class TutorialStoryManager : MenuController
 
     GameManager? _game;
     bool _removed;
+    float? _heldHour;
 
     public override bool HasMenuShowed() => Showed;
 
@@ -145,11 +146,27 @@ public partial class TutorialStoryManager : MenuController
 
     protected override void Update()
     {
-        if (!Showed || !CutsceneCompleted) return;
+        if (!Showed) return;
+        if (!CutsceneCompleted)
+        {
+            HoldClock();
+            return;
+        }
         Showed = false;
         MenuManager.Instance?.OnMenuClosed(this);
         AllowAds(reset: true);
         Remove();
+    }
+
+    /// <summary>
+    /// The clock stands at the hour the intro began while it plays: a game day is only a minute long,
+    /// and the pan over the zoo would otherwise come at nightfall, with the welcome popup in the dark.
+    /// </summary>
+    void HoldClock()
+    {
+        if (DayNightSystem.Instance is not { IsStarted: true } clock) return;
+        _heldHour ??= clock.CurrentHour;
+        clock.CurrentHour = _heldHour.Value;
     }
 
     /// <summary>Esc: asks to skip, or answers the question with "Lanjutkan".</summary>
