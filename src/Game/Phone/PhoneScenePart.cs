@@ -9,8 +9,8 @@ namespace Zoo.Game.Phone;
 
 /// <summary>
 /// Puts the phone in the zoo: its own screen layer with the frame and every app, the app grid in the
-/// order below, the HUD's "PONSEL" button next to the view and build buttons, and the settings app
-/// handed the player's cameras and the build-mode camera it tunes.
+/// order below, the HUD's "PONSEL" button next to the view and build buttons, the small map of the play
+/// screen, and the settings app handed the player's cameras, the build-mode camera it tunes and the small map it switches.
 /// </summary>
 public static class PhoneScenePart
 {
@@ -49,6 +49,12 @@ public static class PhoneScenePart
             AddHudButton(player, phone);
         }
         settings.BuildModeController = zooRoot.gameObject.GetComponentInChildren<BuildModeCameraController>(includeInactive: true);
+        if (player?.ControlMenu is { } hud)
+        {
+            var minimap = ZooMinimap.Build(hud.transform, phone, player);
+            minimap.BuildMode = settings.BuildModeController;
+            settings.InGameMinimap = minimap.gameObject;
+        }
         return phone;
     }
 

@@ -4,12 +4,13 @@ using Zoo.Engine.Ui;
 namespace Zoo.Game.Phone;
 
 /// <summary>
-/// The phone's wallpaper, painted in code: a morning sky over three rows of rolling green hills, the
-/// far ones paler, with a low sun between them. Each hill row is a sum of two waves.
+/// The phone's wallpaper, painted in code: a deep morning sky (the apps' white captions read on it) over
+/// three rows of rolling green hills, the far ones paler, with a low sun between them. Each hill row is
+/// a sum of two waves.
 /// </summary>
 public static class PhoneWallpaper
 {
-    static readonly Color SkyTop = Color.Hex("#5AA9E6"), SkyLow = Color.Hex("#CFE9F2"), Sun = Color.Hex("#FFF3C4");
+    static readonly Color SkyTop = Color.Hex("#2F78C4"), SkyLow = Color.Hex("#A8D6EC"), Sun = Color.Hex("#FFF3C4");
     static readonly (float level, float a1, float f1, float a2, float f2, float phase, Color colour)[] Hills =
     {
         (0.56f, 0.035f, 7.0f, 0.015f, 17f, 0.6f, Color.Hex("#9CCB86")),
@@ -30,7 +31,7 @@ public static class PhoneWallpaper
                 float u = x / (float)(width - 1);
                 var c = Color.Lerp(SkyTop, SkyLow, Math.Clamp(v / 0.6f, 0f, 1f));
                 // The sun, with a soft glow round it.
-                float d = MathF.Sqrt((u - 0.7f) * (u - 0.7f) + (v - 0.47f) * (v - 0.47f) * 0.25f);
+                float d = MathF.Sqrt((u - 0.7f) * (u - 0.7f) + (v - 0.53f) * (v - 0.53f) * 0.25f);
                 c = Color.Lerp(c, Sun, Math.Clamp(1.2f - d * 9f, 0f, 1f) * 0.9f);
                 foreach (var h in Hills)
                 {

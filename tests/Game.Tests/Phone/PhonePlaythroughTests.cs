@@ -79,7 +79,7 @@ public class PhonePlaythroughTests
     }
 
     [Fact]
-    public void A_new_player_switches_the_advertisements_off_and_turns_the_music_down_and_both_stay_so_after_a_restart()
+    public void A_new_player_switches_the_advertisements_and_the_small_map_off_and_turns_the_sounds_down_and_all_stay_so_after_a_restart()
     {
         string folder = Path.Combine(Path.GetTempPath(), "zoo-phone-" + Guid.NewGuid().ToString("N"));
         try
@@ -93,13 +93,18 @@ public class PhonePlaythroughTests
                 g.ScrollTo(settings.AdsToggle);
                 g.Click(settings.AdsToggle);
                 Assert.False(AdsManager.Live!.ShowAds);
-                g.ScrollTo(settings.MusicSlider!);
-                UiSystem.Layout();
-                var r = settings.MusicSlider!.GetComponent<UiRect>()!.ScreenRect;
-                game.Input.Click(new Vector2(r.x + r.width * 0.25f, r.center.Y));
-                game.Step(2);
-                Assert.Equal(0.25f, SoundManager.Instance!.MusicVolume, 2);
+                var minimap = settings.InGameMinimap!;
+                Assert.True(minimap.activeSelf);   // the HUD, and the small map in it, is away while the phone is open
+                g.ScrollTo(settings.InGameMinimapToggle!);
+                g.Click(settings.InGameMinimapToggle!);
+                Assert.False(minimap.activeSelf);
+                ClickAlong(g, settings.SoundSlider!, 0.5f);
+                ClickAlong(g, settings.MusicSlider!, 0.25f);
+                Assert.Equal(0.5f, SoundManager.Instance!.SoundVolume, 2);
+                Assert.Equal(0.25f, SoundManager.Instance.MusicVolume, 2);
                 g.PressP();
+                Assert.True(minimap.transform.parent!.gameObject.activeInHierarchy);
+                Assert.False(minimap.activeInHierarchy);
             }
 
             using (var game = GameTestHost.StartMain(stored: false, dataFolder: folder))
@@ -107,11 +112,15 @@ public class PhonePlaythroughTests
                 game.Run(0.5f);
                 Assert.False(AdsManager.Live!.ShowAds);
                 Assert.Null(AdsManager.Live.ShowRewardedAd());
-                Assert.Equal(0.25f, SoundManager.Instance!.MusicVolume, 2);
+                Assert.Equal(0.5f, SoundManager.Instance!.SoundVolume, 2);
+                Assert.Equal(0.25f, SoundManager.Instance.MusicVolume, 2);
                 Assert.Equal(0.25f, GameData.Main!.SettingsData.MusicVolume, 2);
                 var g = PhoneGame.On(game);
                 var settings = g.OpenApp<SettingsApp>();
+                Assert.False(settings.InGameMinimap!.activeSelf);
+                Assert.False(settings.InGameMinimapToggle!.isOn);
                 Assert.False(settings.AdsToggle!.isOn);
+                Assert.Equal(0.5f, settings.SoundSlider!.value, 2);
                 Assert.Equal(0.25f, settings.MusicSlider!.value, 2);
             }
         }
@@ -120,5 +129,15 @@ public class PhonePlaythroughTests
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>A click on a slider's track at a share of its width, once the wheel has brought it into view.</summary>
+    static void ClickAlong(PhoneGame g, Slider slider, float share)
+    {
+        g.ScrollTo(slider);
+        UiSystem.Layout();
+        var r = slider.GetComponent<UiRect>()!.ScreenRect;
+        g.Game.Input.Click(new Vector2(r.x + r.width * share, r.center.Y));
+        g.Step(2);
     }
 }

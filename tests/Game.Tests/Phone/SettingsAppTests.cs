@@ -87,7 +87,7 @@ public class SettingsAppTests
     }
 
     [Fact]
-    public void Erasing_the_game_asks_first_and_Esc_or_Batal_keeps_everything()
+    public void Erasing_the_game_asks_first_Esc_or_Batal_keep_everything_and_Hapus_starts_a_new_game()
     {
         using var g = new PhoneGame(d => d.Money = 1234);
         var app = g.OpenApp<SettingsApp>();
@@ -103,5 +103,11 @@ public class SettingsAppTests
         g.Click(PhoneGame.Named<Button>(app.DeleteGameDataMenu.transform, "CancelButton"));
         Assert.False(app.DeleteGameDataMenu.activeSelf);
         Assert.Equal(1234, GameData.Main!.Money);
+
+        g.Click(delete);
+        g.Click(PhoneGame.Named<Button>(app.DeleteGameDataMenu.transform, "ConfirmButton"));
+        Assert.True(g.Game.RunUntil(() => g.Game.InMainScene && GameManager.Instance!.UserMenu!.HasMenuShowed(), 15f));
+        Assert.Equal(75_000_000L, GameData.Main!.Money);
+        Assert.Equal(75_000_000L, g.Game.StoredData()!.Money);
     }
 }

@@ -47,8 +47,7 @@ public partial class NavigationApp : PhoneApp
 
     public override void OnOpened()
     {
-        EnsureMap();
-        _map!.Repaint();
+        EnsureMap().Repaint();
         SyncButtons();
         PlaceMarker();
     }
@@ -103,9 +102,12 @@ public partial class NavigationApp : PhoneApp
     }
 
     /// <summary>What the arrow follows: the ridden vehicle, else the player.</summary>
-    Transform? Tracked()
+    Transform? Tracked() => TrackedBy(Player);
+
+    /// <summary>What a map's arrow follows for a player (the game's own when none is given): the ridden vehicle, else the player.</summary>
+    public static Transform? TrackedBy(PlayerController? player)
     {
-        var p = Player != null ? Player : PlayerController.Instance;
+        var p = player != null ? player : PlayerController.Instance;
         if (p == null) return null;
         if (p.Riding && p.RidedObject != null) return p.RidedObject.transform;
         return p.transform;
@@ -134,10 +136,10 @@ public partial class NavigationApp : PhoneApp
         mapRect.anchoredPosition = offset;
     }
 
-    /// <summary>The map's picture covers the zoo and its forecourt; made the first time the app opens.</summary>
-    void EnsureMap()
+    /// <summary>The map's picture, covering the zoo and its forecourt; made the first time it is asked for (the small map of the play screen shares it).</summary>
+    public ZooMapPicture EnsureMap()
     {
-        if (_map != null) return;
+        if (_map != null) return _map;
         var world = WorldManager.Instance?.WorldSize ?? new Vector2(60f, 60f);
         var window = MapWindow != null ? MapWindow.sizeDelta : new Vector2(400, 300);
         // As wide as the window is, so the whole map fills it at the first zoom.
@@ -148,6 +150,7 @@ public partial class NavigationApp : PhoneApp
         if (MapImage != null) MapImage.sprite = _map.Picture;
         float fit = MathF.Min(window.X / extent.X, window.Y / extent.Y);
         DefaultMapSize = extent * fit;
+        return _map;
     }
 
     const float MapMargin = 12f, ForecourtDepth = 45f;
