@@ -21,7 +21,7 @@ public static class MorekCamp
     public const string IntroductionMission = "KenalanMorek", MissingObjectMission = "BarangMorek", GunMission = "SenapanMorek";
 
     /// <summary>Where the three belongings lie, in the order of <see cref="AnimalCatcher_Quest.Belongings"/>.</summary>
-    public static readonly Vector3[] BelongingSpots = { new(-38.5f, 0f, 1.2f), new(-53f, 0f, 2.2f), new(-60.5f, 0f, -1.8f) };
+    public static readonly Vector3[] BelongingSpots = { new(-38.5f, 0f, 0.6f), new(-53f, 0f, 1.0f), new(-60.5f, 0f, -1.8f) };
 
     static readonly Color Canvas = Color.Hex("#8C8A5A"), CanvasDark = Color.Hex("#6D6B44"), Wood = Color.Hex("#6B4A2F"),
         Stone = Color.Hex("#8D8A84"), Ember = Color.Hex("#C0392B"), Flame = Color.Hex("#F39C12"), FlameCore = Color.Hex("#F9E79F");
@@ -40,11 +40,11 @@ public static class MorekCamp
         var root = new GameObject("MorekCamp", zooRoot).transform;
         root.localPosition = Centre;
         BuildTent(root);
-        BuildFire(root, new Vector3(0.5f, 0f, -3.2f));
-        Kit.Beam(root, "SitLog", new Vector3(-1.6f, 0.22f, -4.4f), new Vector3(0.2f, 0.22f, -5.2f), 0.22f, Wood);
-        Kit.Box(root, "Pack", new Vector3(2.1f, 0.35f, -1.2f), new Vector3(0.55f, 0.7f, 0.35f), Color.Hex("#4E5B31"), 20f);
+        BuildFire(root, new Vector3(1.3f, 0f, -2.8f));
+        Kit.Beam(root, "SitLog", new Vector3(2.7f, 0.22f, -1.9f), new Vector3(2.5f, 0.22f, -3.7f), 0.22f, Wood);
+        Kit.Box(root, "Pack", new Vector3(1.4f, 0.35f, -0.9f), new Vector3(0.55f, 0.7f, 0.35f), Color.Hex("#4E5B31"), 20f);
 
-        var morek = CharacterBuilder.Build<AnimalCatcher_Quest>(root, "Morek", AnimalCatcherTemplate.Look, new Vector3(-0.9f, 0f, -2.3f), 160f);
+        var morek = CharacterBuilder.Build<AnimalCatcher_Quest>(root, "Morek", AnimalCatcherTemplate.Look, new Vector3(-0.7f, 0f, -2.8f), 180f);
         morek.IntroductionDialogue = conversations.Get(IntroductionConversation);
         morek.MissingObjectDialogue = conversations.Get(MissingObjectConversation);
         morek.GunDialogue = conversations.Get(GunConversation);

@@ -134,4 +134,22 @@ public class BulletTests : IDisposable
         Host.Run(1f);
         Assert.Equal(0, Count("DartBurst"));
     }
+
+    [Fact]
+    public void A_fast_dart_skimming_the_ground_lands_where_it_meets_it_instead_of_skidding_on()
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(1400f, 1f, 1400f);
+        var dart = Bullet.Build();
+        dart.Launch(new Vector3(0f, 0.6f, 0f), new Vector3(20f, -4f, 0f));
+        float x = 0f;
+        for (int i = 0; i < 100 && dart != null; i++)
+        {
+            x = dart.transform.position.X;
+            Host.Step(1f / 60f);
+        }
+        Assert.True(dart == null, "the dart went on skidding");
+        Assert.True(x < 6f, $"it met the ground near x 3 but skidded to {x}");
+    }
 }

@@ -82,6 +82,7 @@ public class KickTests
 
     [Theory]
     [InlineData(2.5f)]
+    [InlineData(2f)]
     [InlineData(0f)]
     public void A_kick_reaches_a_visitor_at_the_players_feet_but_one_two_and_a_half_units_off_only_hears_it(float distance)
     {

@@ -45,6 +45,34 @@ public sealed class PlayerWalk
         Assert.Fail("could not turn to " + point);
     }
 
+    /// <summary>Tilts the view with the mouse by the angle (positive looks down).</summary>
+    public void Tilt(float degrees)
+    {
+        var fp = PlayerController.Instance!.FPController!;
+        float target = fp.Pitch + degrees;
+        for (int i = 0; i < 600 && MathF.Abs(target - fp.Pitch) > 1f; i++)
+        {
+            _mouse.Y += Math.Clamp((target - fp.Pitch) * 2f, -30f, 30f);
+            _game.Input.MoveMouse(_mouse);
+            _game.Step();
+        }
+    }
+
+    /// <summary>Levels the view (a click on the drawn screens moves the pointer away, and the way back tilts it).</summary>
+    public void Level()
+    {
+        _game.Input.MoveMouse(_mouse);
+        _game.Step(2);
+        Tilt(-PlayerController.Instance!.FPController!.Pitch);
+    }
+
+    /// <summary>A right click where the pointer is (the action button's mouse key).</summary>
+    public void RightClick()
+    {
+        _game.Input.Click(_mouse, MouseButton.Right);
+        _game.Step(2);
+    }
+
     /// <summary>Walks there with W (and Shift), steering with the mouse.</summary>
     public void WalkTo(Vector3 point)
     {

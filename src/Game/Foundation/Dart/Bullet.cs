@@ -24,8 +24,13 @@ public class Bullet : Component, ICollisionListener
     /// <summary>How far the impact sound carries.</summary>
     public const float ImpactSoundDistance = 30f;
 
+    /// <summary>A change of velocity between two frames above this (m/s) means the dart struck something.</summary>
+    public const float ImpactSpeedChange = 3f;
+
     Rigidbody? _body;
     bool _landed;
+    Vector3 _lastVelocity;
+    bool _flying;
 
     /// <summary>The animal this dart caged, if any (after it landed).</summary>
     public ICatchable? CaughtAnimal { get; private set; }
@@ -56,6 +61,8 @@ public class Bullet : Component, ICollisionListener
         gameObject.SetActive(true);
         _body ??= GetComponent<Rigidbody>();
         if (_body != null) _body.velocity = velocity;
+        _lastVelocity = velocity;
+        _flying = true;
     }
 
     protected override void Awake() => _body = GetComponent<Rigidbody>();
@@ -64,6 +71,15 @@ public class Bullet : Component, ICollisionListener
     {
         if (_body == null) return;
         var v = _body.velocity;
+        // A fast dart that meets the ground at a shallow angle is held on it by the solver without a
+        // contact being reported, and would skid on for metres: a sudden change of its velocity is the
+        // impact too. Gravity alone changes it by well under this between two frames.
+        if (_flying && (v - _lastVelocity).LengthSquared() > ImpactSpeedChange * ImpactSpeedChange)
+        {
+            Land();
+            return;
+        }
+        _lastVelocity = v;
         if (v.LengthSquared() > 1e-6f) transform.rotation = Rotation.LookRotation(v);
     }
 

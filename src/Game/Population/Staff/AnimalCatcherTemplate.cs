@@ -31,6 +31,7 @@ public static class AnimalCatcherTemplate
             Key = AnimalCatcher.RegisterKey, Name = AnimalCatcher.DisplayName, Employee = catcher,
             Icon = HumanoidPortrait.For(Look, StaffScenePart.PortraitBackground), Type = EmployeeInfo.EmployeeType.Catcher,
         });
+        AnimalCatcherLaunchOptions.Apply(parent, catcher);
         return catcher;
     }
 
