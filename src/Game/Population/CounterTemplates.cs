@@ -18,6 +18,7 @@ public static class CounterTemplates
 {
     public const string PrinterName = "Printer";
     public const int ViewPriority = 40;
+    const float CaseX = 0.56f;
 
     static readonly Color Desk = new(0.45f, 0.32f, 0.2f), Body = new(0.22f, 0.24f, 0.27f), Screen = new(0.05f, 0.08f, 0.06f),
         Led = new(1f, 0.45f, 0.12f), ButtonRed = new(0.8f, 0.2f, 0.18f), ButtonGreen = new(0.2f, 0.65f, 0.3f), ButtonBlue = new(0.2f, 0.45f, 0.8f),
@@ -42,14 +43,15 @@ public static class CounterTemplates
 
         var printer = Kit.Group(t, PrinterName);
         Kit.Block(printer, "Desk", new Vector3(0f, 0.86f, -0.4f), new Vector3(1.7f, 0.06f, 0.6f), Desk);
-        Kit.Block(printer, "Case", new Vector3(0.42f, 0.92f, -0.45f), new Vector3(0.34f, 0.14f, 0.3f), Body);
+        // The ticket case stands right of the whole button row, so from the serving view it hides none of them.
+        Kit.Block(printer, "Case", new Vector3(CaseX, 0.92f, -0.45f), new Vector3(0.34f, 0.14f, 0.3f), Body);
         spot.AdultMinBtn = Button(printer, "AdultMin", new Vector3(-0.42f, 0.94f, -0.3f), ButtonRed, "-");
         spot.AdultAddBtn = Button(printer, "AdultAdd", new Vector3(-0.28f, 0.94f, -0.3f), ButtonGreen, "+");
         spot.ChildMinBtn = Button(printer, "ChildMin", new Vector3(-0.08f, 0.94f, -0.3f), ButtonRed, "-");
         spot.ChildAddBtn = Button(printer, "ChildAdd", new Vector3(0.06f, 0.94f, -0.3f), ButtonGreen, "+");
         spot.PrintBtn = Button(printer, "Print", new Vector3(0.24f, 0.94f, -0.3f), ButtonBlue, "OK", wide: true);
 
-        spot.TicketOutput = Kit.Marker(printer, "TicketOutput", new Vector3(0.42f, 1.0f, -0.3f));
+        spot.TicketOutput = Kit.Marker(printer, "TicketOutput", new Vector3(CaseX, 1.0f, -0.3f));
         var ticket = Kit.Box(spot.TicketOutput, "Ticket", Vector3.Zero, new Vector3(0.12f, 0.004f, 0.16f), Paper);
         ticket.gameObject.SetActive(false);
 

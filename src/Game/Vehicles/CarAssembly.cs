@@ -122,10 +122,20 @@ public static class CarAssembly
         float near = d.Length * 0.9f + 3.4f, far = d.Length * 1.3f + 7f;
         car.Cameras.Add(View(pivot.transform, ViewNames[0], new Vector3(0f, 1.2f, -far), 56f));
         car.Cameras.Add(View(pivot.transform, ViewNames[1], new Vector3(0f, 0.4f, -near), 60f));
-        var bonnet = View(rig.transform, ViewNames[2], new Vector3(0f, d.Height * 0.85f + 0.25f, d.Length * 0.38f), 66f);
+        var bonnet = View(rig.transform, ViewNames[2], BonnetView(d), 66f);
         car.Cameras.Add(bonnet);
         foreach (var v in car.Cameras) v.SetActive(false);
     }
+
+    /// <summary>
+    /// Where the first-person view sits: over the bonnet of a car. The truck's flat-fronted cab has no
+    /// bonnet: its view is at a driver's eyes just before the windscreen, clear of everything of the
+    /// cab, since from above the cab its roof and sun visor lie across the picture and from inside the
+    /// tinted glass ends below the top of it.
+    /// </summary>
+    static Vector3 BonnetView(CarDesign d) => d.Style == CarStyle.Truck
+        ? new Vector3(0f, d.Clearance + 1.35f, d.Length / 2f + 0.08f)
+        : new Vector3(0f, d.Height * 0.85f + 0.25f, d.Length * 0.38f);
 
     static GameObject View(Transform parent, string name, Vector3 at, float fov)
     {

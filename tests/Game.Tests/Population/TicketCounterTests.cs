@@ -102,6 +102,32 @@ public class TicketCounterTests
         Assert.False(spot.Printing);
     }
 
+    [Fact]
+    public void From_the_serving_view_nothing_of_the_printer_hides_a_button()
+    {
+        using var world = new VisitorWorld(habitat: false);
+        foreach (var spot in world.Spots)
+        {
+            var eye = spot.SpotObject!.transform.position;
+            var printer = spot.transform.Find(CounterTemplates.PrinterName)!;
+            var parts = SightLine.Boxes(printer);
+            Assert.NotEmpty(parts);
+            foreach (var button in new[] { spot.AdultMinBtn!, spot.AdultAddBtn!, spot.ChildMinBtn!, spot.ChildAddBtn!, spot.PrintBtn! })
+            {
+                var own = SightLine.Boxes(button.transform);
+                // The top of the button's cap, at its middle and its two ends.
+                var box = (Zoo.Engine.Physics.BoxCollider)button;
+                foreach (float along in new[] { -0.45f, 0f, 0.45f })
+                {
+                    var top = button.transform.TransformPoint(box.center + new Vector3(along * box.size.X, box.size.Y / 2f - 0.02f, 0f));
+                    var to = top - eye;
+                    var hit = SightLine.FirstAcross(parts.Except(own), eye, Vector3.Normalize(to), 0f, to.Length() - 0.005f);
+                    Assert.True(hit is null, $"{hit?.gameObject.name} hides {button.gameObject.name} at counter {world.Spots.IndexOf(spot)}");
+                }
+            }
+        }
+    }
+
     sealed class StubEmployee : ICashierEmployee
     {
         public CashierSpot? Spot;

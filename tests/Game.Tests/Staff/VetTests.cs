@@ -95,10 +95,10 @@ public class VetTests
         Assert.InRange(stored - vet.CureTime, 0f, DokterHewan.SaveEvery + 0.05f);
     }
 
-    // About 40 s are left after 20 s away: the start itself may take a second or two of the clock.
+    // The clock stands still for the test, so after 20 s away 40 s are left but for the frames stepped.
     [Theory]
     [InlineData(100, 0f, 0f)]
-    [InlineData(20, 36f, 40.1f)]
+    [InlineData(20, 39.8f, 40f)]
     public void Time_the_game_was_closed_counts_toward_the_cure(int closedSeconds, float min, float max)
     {
         string closedAt = GameData.Now().AddSeconds(-closedSeconds).ToString(GameData.PlayTimePattern, CultureInfo.InvariantCulture);

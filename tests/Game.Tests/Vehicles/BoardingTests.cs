@@ -63,6 +63,27 @@ public class BoardingTests
     }
 
     [Fact]
+    public void The_trucks_first_person_view_sees_past_every_part_of_its_own_cab()
+    {
+        using var s = new RideScene();
+        s.Board();
+        var view = s.Truck.Cameras[2].transform;
+        var camera = view.gameObject.GetComponent<Zoo.Engine.Cameras.VirtualCamera>()!;
+        float up = MathF.Tan(camera.FieldOfView * MathF.PI / 360f), across = up * 16f / 9f;
+        var parts = SightLine.Boxes(s.Truck.transform);
+        Assert.NotEmpty(parts);
+        // A ray through each of a grid of points of the picture, to a few metres out.
+        for (int i = 0; i <= 6; i++)
+            for (int j = 0; j <= 6; j++)
+            {
+                var local = new Vector3(across * (i / 3f - 1f), up * (j / 3f - 1f), 1f);
+                var ray = view.TransformDirection(Vector3.Normalize(local));
+                var hit = SightLine.FirstAcross(parts, view.position, ray, camera.NearClip, 5f);
+                Assert.True(hit is null, $"{hit?.gameObject.name} lies across the picture at ({i}, {j})");
+            }
+    }
+
+    [Fact]
     public void Boarding_shows_the_remembered_view_and_C_cycles_the_views_in_order_and_remembers_them()
     {
         using var s = new RideScene(withCar: true);
