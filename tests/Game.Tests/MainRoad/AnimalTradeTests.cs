@@ -29,6 +29,19 @@ public class AnimalTradeTests
         Assert.Equal("5 Ikan Lele", AnimalSellMenu.Label(fish, 5));
     }
 
+    /// <summary>The list writes the payment short (whole thousands or millions), the confirmation in full: they must agree.</summary>
+    [Fact]
+    public void Every_authored_money_trade_pays_a_sum_the_lists_short_form_writes_in_full()
+    {
+        using var g = Start();
+        Assert.NotEmpty(g.Trades.MoneyTrades);
+        foreach (var t in g.Trades.MoneyTrades)
+        {
+            long unit = t.MoneyToAdd < 1_000 ? 1 : t.MoneyToAdd < 1_000_000 ? 1_000 : t.MoneyToAdd < 1_000_000_000 ? 1_000_000 : 1_000_000_000;
+            Assert.True(t.MoneyToAdd % unit == 0, $"{t.TargetItem.Key}: {t.MoneyToAdd.ToRupiah()} is listed as {t.MoneyToAdd.ToShortRupiah()}");
+        }
+    }
+
     [Fact]
     public void Exactly_the_count_over_several_slots_is_enough_and_the_confirmation_takes_them_and_pays()
     {

@@ -64,11 +64,14 @@ public class MainRoadPlaythroughTests : IDisposable
     public void A_new_player_buys_a_habitat_plan_brings_the_crew_builds_it_buys_a_deer_and_moves_it_in_by_truck()
     {
         long startMoney;
-        int habitatPrice, deerPrice;
+        int startGold, habitatPrice, deerPrice;
+        Vector3 placedAt;
+        Quaternion placedFacing;
         using (var g = MainRoadGame.Start(folder: _folder, fresh: true))
         {
             g.Walk.CloseFirstSettings();
             startMoney = g.Money;
+            startGold = g.Gold;
             var architect = g.Architect;
             var house = g.TruckBay.transform.position;
 
@@ -127,6 +130,7 @@ public class MainRoadPlaythroughTests : IDisposable
             Assert.Same(plan, habitat.Info);
             PutDown(g, build, habitat);
             Assert.Same(habitat, BuildingManager.Instance!.Habitats.Single());
+            (placedAt, placedFacing) = (habitat.transform.position, habitat.transform.rotation);
             Assert.Equal(startMoney - habitatPrice, g.Money);
 
             // Back to the truck, back out to the minister's bay in front of his office.
@@ -178,6 +182,7 @@ public class MainRoadPlaythroughTests : IDisposable
 
             Assert.Equal(new[] { "New_Habitat_Rusa", "Buy_Animal_Rusa" }, g.Events);
             Assert.Equal(startMoney - habitatPrice - deerPrice, g.Money);
+            Assert.Equal(startGold, g.Gold);
             GameData.Save();
         }
 
@@ -185,10 +190,16 @@ public class MainRoadPlaythroughTests : IDisposable
         using (var g = MainRoadGame.Restart(_folder))
         {
             Assert.Equal(startMoney - habitatPrice - deerPrice, g.Money);
+            Assert.Equal(startGold, g.Gold);
             var habitat = BuildingManager.Instance!.Habitats.Single();
             Assert.Equal("Habitat_Rusa", habitat.Info!.Key);
-            Assert.Equal("Rusa", habitat.Animals.Single().Key);
+            Assert.True(Vector3.Distance(placedAt, habitat.transform.position) < 0.01f, $"the habitat moved to {habitat.transform.position}");
+            Assert.True(Quaternion.Dot(placedFacing, habitat.transform.rotation) > 0.999f, "the habitat turned");
+            var deer = habitat.Animals.Single();
+            Assert.Equal(("Rusa", "Rusa Timor", AnimalCondition.Fit), (deer.Key, deer.Name, deer.Condition));
+            Assert.Single(habitat.AnimalVisuals, v => v.Root != null && v.Root.activeInHierarchy);
             Assert.Equal(CarContainer.BoxType.Empty, g.Box.CurrentType);
+            Assert.Equal(CarContainer.BoxType.Empty, g.Game.StoredData()!.ZooData.ContainerDatas.Single(c => c.TruckKey == g.Truck.CarKey).CurrentType);
             var errand = g.Errand;
             Assert.False(errand.WaitingForPlayerCar || errand.InPlayerCar || errand.InZooWarehouse);
             Assert.False(g.Architect.InZooWarehouse);

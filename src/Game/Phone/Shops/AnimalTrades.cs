@@ -7,7 +7,7 @@ namespace Zoo.Game.Phone;
 /// <summary>
 /// What the animal minister takes in trade, <c>content/shops/animal_trades.json</c>: an array of
 /// <code>
-/// { "Kind": "Money",  "Item": "WildCage_Rusa", "CountNeeded": 1, "MoneyToAdd": 2500000 }
+/// { "Kind": "Money",  "Item": "WildCage_Rusa", "CountNeeded": 1, "MoneyToAdd": 2000000 }
 /// { "Kind": "Potion", "Item": "IkanMas",       "CountNeeded": 5, "RewardPotion": "RamuanKekuatan" }
 /// </code>
 /// in the order the screen lists them, items by their keys in the bag's catalogue. A trade that names an
