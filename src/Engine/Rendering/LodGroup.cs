@@ -50,8 +50,43 @@ public sealed class LodGroup : Component
     internal float worldRadius;
     internal int wantedLevel;
 
-    public IReadOnlyList<LodLevel> Levels => _levels;
+    Action? _makeFirst;
+
+    /// <summary>The levels, near first. Reading them makes a first level that waits to be made (see <see cref="DeferFirstLevel"/>).</summary>
+    public IReadOnlyList<LodLevel> Levels
+    {
+        get
+        {
+            MakeFirstLevel();
+            return _levels;
+        }
+    }
     public int LevelCount => _levels.Length;
+    /// <summary>The levels as they stand, for the engine's own walks: a waiting first level stays unmade.</summary>
+    internal LodLevel[] levels => _levels;
+    /// <summary>Whether the first level waits to be made.</summary>
+    public bool FirstLevelDeferred => _makeFirst is not null;
+
+    /// <summary>
+    /// Leaves the first level to be made by <paramref name="make"/> (which calls <see cref="SetLevels"/>
+    /// with it) just before the group is first drawn at it, or when <see cref="Levels"/> is read. A
+    /// crowd then builds full-detail bodies only for the few that come near the camera; until then
+    /// the group shows its second level.
+    /// </summary>
+    public void DeferFirstLevel(Action make)
+    {
+        _makeFirst = make;
+        if (CurrentLevel == 0 && _levels.Length > 1) CurrentLevel = 1;
+    }
+
+    /// <summary>Makes a waiting first level now.</summary>
+    public void MakeFirstLevel()
+    {
+        var make = _makeFirst;
+        if (make is null) return;
+        _makeFirst = null;
+        make();
+    }
 
     /// <summary>
     /// Sets the levels, near first (their screen shares falling). Renderers of the levels are then
@@ -67,6 +102,7 @@ public sealed class LodGroup : Component
         for (int i = 0; i < _levels.Length; i++)
             foreach (var r in _levels[i].Renderers)
                 r?.JoinGroup(this, i);
+        _makeFirst = null;
         CurrentLevel = _levels.Length > 0 ? 0 : -1;
     }
 

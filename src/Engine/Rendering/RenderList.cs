@@ -115,7 +115,7 @@ public sealed class RenderList
             if (level < 0 || !g.InView || level >= g.LevelCount) { Culled++; continue; }
             if ((_mask & (1 << (g.gameObject.layer & 31))) == 0) continue;
             float d = Vector3.Distance(g.worldCentre, _view.Eye);
-            var parts = g.Levels[level].Renderers;
+            var parts = g.levels[level].Renderers;
             for (int k = 0; k < parts.Length; k++)
             {
                 var r = parts[k];

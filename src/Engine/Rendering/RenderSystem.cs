@@ -15,6 +15,7 @@ public sealed class RenderSystem : IEngineSystem
 
     float[] _keys = new float[64];
     LodGroup[] _budgeted = new LodGroup[64];
+    readonly List<LodGroup> _toMake = new();
 
     public int Order => 900;
 
@@ -68,6 +69,7 @@ public sealed class RenderSystem : IEngineSystem
                 _budgeted[budgeted++] = g;
             }
             Apply(g, g.InView ? level : -1);
+            if (g.CurrentLevel == 0 && g.FirstLevelDeferred) _toMake.Add(g);
         }
 
         int budget = QualitySettings.fullDetailBudget;
@@ -78,20 +80,31 @@ public sealed class RenderSystem : IEngineSystem
             for (int i = budget; i < budgeted; i++) Apply(_budgeted[i], 1);
         }
         Array.Clear(_budgeted, 0, budgeted);
+
+        // Full-detail levels left to be made are made once a body is really drawn at one, before
+        // this frame's drawing; those the budget stepped down wait on.
+        for (int i = 0; i < _toMake.Count; i++)
+        {
+            var g = _toMake[i];
+            if (g.CurrentLevel != 0) continue;
+            g.MakeFirstLevel();
+            g.CurrentLevel = 0;
+        }
+        _toMake.Clear();
     }
 
     static int Wanted(LodGroup g, float share)
     {
-        var levels = g.Levels;
-        if (levels.Count == 0 || share < g.CullBelow) return -1;
+        var levels = g.levels;
+        if (levels.Length == 0 || share < g.CullBelow) return -1;
         int current = g.CurrentLevel;
-        for (int i = 0; i < levels.Count; i++)
+        for (int i = 0; i < levels.Length; i++)
         {
             float need = levels[i].ScreenHeight;
             if (current >= 0 && i < current) need *= Hysteresis;
             if (share >= need) return i;
         }
-        return levels.Count - 1;
+        return levels.Length - 1;
     }
 
     static void Apply(LodGroup g, int level)

@@ -100,6 +100,46 @@ public class LodGroupTests
     }
 
     [Fact]
+    public void A_deferred_first_level_is_made_only_for_a_body_drawn_at_it_within_the_budget_and_shows_the_second_level_until_then()
+    {
+        _ = new EngineHost();
+        QualitySettings.detail = DetailLevel.Low; // budget of 6
+        var cam = View();
+        var made = new List<LodGroup>();
+        LodGroup Deferred(Vector3 at)
+        {
+            var (g, parts) = Body(at, budgeted: true);
+            var full = g.Levels[0];
+            // Like a body whose full renderers are not made yet.
+            foreach (var r in parts[0]) r.gameObject.SetActive(false);
+            g.SetLevels(new LodLevel(full.ScreenHeight, Array.Empty<MeshRenderer>()), g.Levels[1], g.Levels[2]);
+            g.DeferFirstLevel(() =>
+            {
+                made.Add(g);
+                foreach (var r in parts[0]) r.gameObject.SetActive(true);
+                g.SetLevels(full, new LodLevel(0.05f, parts[1]), new LodLevel(0.01f, parts[2]));
+            });
+            return g;
+        }
+        var far = Deferred(new Vector3(0, 0, 40f));
+        Assert.Equal(1, far.CurrentLevel); // not drawn empty before the first choice
+        var near = Enumerable.Range(0, 8).Select(i => Deferred(new Vector3(i * 0.3f - 1.2f, 0, 1.5f + i * 0.1f))).ToArray();
+        Select(cam);
+
+        Assert.Equal(near.Take(6), made.OrderBy(g => Array.IndexOf(near, g)));
+        Assert.All(near.Take(6), g => { Assert.Equal(0, g.CurrentLevel); Assert.False(g.FirstLevelDeferred); Assert.Equal(3, g.levels[0].Renderers.Length); });
+        Assert.All(near.Skip(6).Append(far), g => Assert.True(g.FirstLevelDeferred));
+        var list = new RenderList();
+        list.Build(cam, 16f / 9f);
+        Assert.Equal(6 * 3, list.Opaque.Where(b => b.Shape == PrimitiveShape.Sphere).Sum(b => b.Count));
+
+        // Asking for the levels makes a waiting one, once.
+        Assert.Equal(3, far.Levels[0].Renderers.Length);
+        Select(cam);
+        Assert.Equal(7, made.Count);
+    }
+
+    [Fact]
     public void A_far_or_unseen_body_animates_every_few_frames_with_the_time_gathered_and_a_near_one_every_frame()
     {
         var host = new EngineHost();

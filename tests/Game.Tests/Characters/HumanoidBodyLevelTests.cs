@@ -17,6 +17,8 @@ public class HumanoidBodyLevelTests
         var b = HumanoidBody.Build(new GameObject("B").transform, BodyLook.Vet with { Girth = 1.3f });
         Assert.Equal(3, a.Lod.LevelCount);
         Assert.True(a.Lod.Budgeted);
+        // The full body waits until it is needed; asking for its renderers makes it.
+        Assert.True(a.Lod.FirstLevelDeferred);
         Assert.Equal(a.Renderers, a.Lod.Levels[0].Renderers);
 
         int full = Triangles(a.Lod.Levels[0].Renderers), reduced = Triangles(a.Lod.Levels[1].Renderers), simple = Triangles(a.Lod.Levels[2].Renderers);

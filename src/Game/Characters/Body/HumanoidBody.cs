@@ -50,8 +50,15 @@ public sealed class HumanoidBody : Component
     public Transform RightHandHold { get; private set; } = null!;
     /// <summary>In front of the chest, between the hands of the "Carry" pose.</summary>
     public Transform CarryPoint { get; private set; } = null!;
-    /// <summary>The full body's renderers (the reduced and simple levels are not among them).</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>The full body's renderers (the reduced and simple levels are not among them); asking makes them if they wait.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            Lod.MakeFirstLevel();
+            return _renderers;
+        }
+    }
     /// <summary>The body's levels of detail.</summary>
     public LodGroup Lod { get; private set; } = null!;
     public ContactShadow Shadow { get; private set; } = null!;
@@ -123,7 +130,7 @@ public sealed class HumanoidBody : Component
     /// <summary>Changes the outfit (and build and height) in place; the animation carries on.</summary>
     public void ApplyLook(BodyLook look)
     {
-        if (look is null || look == Look && _renderers.Count > 0) return;
+        if (look is null || look == Look && (_renderers.Count > 0 || Lod.FirstLevelDeferred)) return;
         foreach (var n in HumanoidJoints.All)
         {
             _joints[n].localRotation = Quaternion.Identity;
@@ -172,7 +179,22 @@ public sealed class HumanoidBody : Component
         _renderers.Clear();
         _segmentRenderers.Clear();
         Look = look;
-        foreach (var (segment, mesh) in HumanoidBodyMeshes.For(look))
+        HumanoidBodyLevels.Dress(_reduced, _simple, look, _tint);
+        // The full body's meshes (a few hundred kilobytes for a new look) and renderers are made only
+        // when the body first comes near enough to be drawn in full: most of a crowd never does.
+        Lod.SetLevels(
+            new LodLevel(FullDetailFrom, Array.Empty<MeshRenderer>()),
+            new LodLevel(ReducedFrom, _reduced),
+            new LodLevel(SimpleFrom, _simple));
+        Lod.DeferFirstLevel(_makeFull ??= MakeFull);
+        if (!_headShown) ShowHead(false);
+    }
+
+    Action? _makeFull;
+
+    void MakeFull()
+    {
+        foreach (var (segment, mesh) in HumanoidBodyMeshes.For(Look))
         {
             var go = new GameObject(segment + "Mesh", _joints[segment]);
             var r = go.AddComponent<MeshRenderer>();
@@ -181,7 +203,6 @@ public sealed class HumanoidBody : Component
             _renderers.Add(r);
             _segmentRenderers[segment] = r;
         }
-        HumanoidBodyLevels.Dress(_reduced, _simple, look, _tint);
         Lod.SetLevels(
             new LodLevel(FullDetailFrom, _renderers.ToArray()),
             new LodLevel(ReducedFrom, _reduced),
