@@ -153,6 +153,18 @@ public class MissionTests
         Assert.Equal(0f, tiger.FeedTime);
     }
 
+    [Theory]
+    [InlineData("Cure_Animal", true)]
+    [InlineData("Cure_Animal_Harimau", true)]
+    [InlineData("Animal_Cured", false)]
+    public void The_curing_mission_counts_a_keepers_wait_at_the_vet_as_well_as_the_vets_own_cure(string reported, bool counts)
+    {
+        using var game = Start();
+        Missions.AddMission(Missions.GetInfo("ObatiHewan"), 0, true);
+        MissionEvents.Report(reported);
+        Assert.Equal(counts, Missions.IsComplete("ObatiHewan"));
+    }
+
     [Fact]
     public void A_claim_pays_the_reward_retires_the_mission_for_good_and_is_saved()
     {
