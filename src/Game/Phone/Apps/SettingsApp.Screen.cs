@@ -29,7 +29,7 @@ public partial class SettingsApp
         app.MusicSlider = SliderRow(list, "Music", "Volume Musik", SoundManager.SetMusicVolume);
 
         PhoneStyle.Section(list, "Lainnya");
-        (_, app.AdsToggle) = ToggleRow(list, "Ads", "Iklan Berhadiah", AdsManager.SetShowAds);
+        (_, app.AdsToggle) = ToggleRow(list, "Ads", "Iklan", AdsManager.SetShowAds);
         var delete = PhoneStyle.Button(list, "DeleteButton", "Hapus Data", app.ShowDeleteGameData, new Color(0.78f, 0.27f, 0.24f));
         delete.GetComponent<UiRect>()!.sizeDelta = new Vector2(0, 46);
 
