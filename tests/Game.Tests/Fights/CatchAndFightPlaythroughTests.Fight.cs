@@ -104,6 +104,7 @@ public partial class CatchAndFightPlaythroughTests
                 Assert.True(game.RunUntil(() => ui.Menu.activeSelf, 4f), "the controls come with the duel");
                 Assert.True(game.Shows(AnimalFightUI.Skill1Caption));
                 Assert.True(game.Shows("Pamungkas"), "the ultimate is there from level 10");
+                Assert.False(game.Shows("BICARA"), "the cashier's talk offer is away during the fight");
 
                 var fighter = manager.PlayerFighter!;
                 for (float t = 0f; t < 400f && !ui.CompleteMenu!.activeSelf; t += 0.1f) PressReadyMoves(game, fighter);
@@ -129,6 +130,7 @@ public partial class CatchAndFightPlaythroughTests
                     Assert.Equal((10, 0f, AnimalCondition.Sick), (tiger.CombatLevel, tiger.FeedTime, tiger.Condition));
                 }
                 Assert.True(game.Shows("Jalan"), "the walking keys are back");
+                Assert.True(game.RunUntil(() => game.Shows("BICARA"), 2f), "the cashier can be talked to again");
             }
 
             // After a restart the tiger in the truck carries the result, and the arena remembers it was played.

@@ -67,6 +67,8 @@ public static partial class AnimalArenaScenePart
         if (manager.Player?.ControlMenu?.transform.parent is { } hud) screen.DisabledUIs.Add(hud.gameObject);
         if (zooRoot.gameObject.GetComponentInChildren<MainHud>(true) is { } status) screen.DisabledUIs.Add(status.gameObject);
         if (zooRoot.gameObject.GetComponentInChildren<TouchControlsOverlay>(true) is { } touch) screen.DisabledUIs.Add(touch.gameObject);
+        // The talk offer of the cashier the player left standing at must not hang over the ring.
+        if (zooRoot.gameObject.GetComponentInChildren<InteractionManager>(true)?.InteractButton is { } talk) screen.DisabledUIs.Add(talk.gameObject);
 
         var bays = new GameObject("ArenaParking", zooRoot);
         var bay = ParkingBay.Build(bays.transform, "ArenaBay", BayPosition, BayYaw, VehiclesScenePart.BaySize);

@@ -20,6 +20,9 @@ public sealed class AnimalFightLaunchOptions : Component
     string _mode = "";
     AnimalArenaScenePart.Result? _arena;
 
+    static bool Busy() => MenuManager.Instance is { HasMenuShowed: true } || Zoo.Game.Story.CutsceneManager.Instance is { Showing: true }
+        || Zoo.Game.Story.DialogueManager.Instance is { HasConversation: true };
+
     public static void Apply(Transform root, AnimalArenaScenePart.Result arena)
     {
         var text = Environment.GetEnvironmentVariable(Variable)?.Trim().ToLowerInvariant();
@@ -34,8 +37,8 @@ public sealed class AnimalFightLaunchOptions : Component
     IEnumerator Open()
     {
         yield return new WaitForSecondsRealtime(1f);
-        // A first launch plays its opening scene and popups first.
-        yield return new WaitWhile(() => MenuManager.Instance is { HasMenuShowed: true } || Zoo.Game.Story.CutsceneManager.Instance is { Showing: true });
+        // A first launch plays its opening scene, talks and popups first: wait for two quiet seconds.
+        for (float quiet = 0f; quiet < 2f; quiet = Busy() ? 0f : quiet + Time.unscaledDeltaTime) yield return null;
         var player = PlayerController.Instance;
         if (player == null || _arena is null) yield break;
         Debug.Log($"FIGHT OPTION {Variable} = {_mode}");
