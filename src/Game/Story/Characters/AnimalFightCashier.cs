@@ -88,7 +88,7 @@ public class AnimalFightCashier : NPC
     public bool Fight()
     {
         var box = CurrentContainer;
-        if (box == null || FightManager == null) return false;
+        if (box == null || FightManager == null || FightManager.InFight) return false;
         var values = Conditions(box, GameData.Main?.Money ?? 0, EnterPrice);
         foreach (var v in values.Values)
             if (v is false) return false;
