@@ -15,7 +15,7 @@ namespace Zoo.Game.Population;
 /// checks), best run with a scratch data folder since it changes the running game: ZOO_CATCHER_DEMO=camp
 /// stands the player before Morek at his camp; =gun puts a net gun and five darts in the bag and equips
 /// the gun; =dart hires Morek and lets a tiger loose near the warehouse for him to run down, the
-/// player watching from the side in third person.
+/// player watching from the side.
 /// </summary>
 public sealed class AnimalCatcherLaunchOptions : Component
 {
@@ -70,9 +70,9 @@ public sealed class AnimalCatcherLaunchOptions : Component
                 if (Warehouse.Instance?.Entrance is { } door && AnimalManager.Instance is { } animals)
                 {
                     var loose = new AnimalInfo { Name = "Loreng", Key = "Harimau", CombatType = AnimalCombatType.Combat };
-                    animals.ReleaseAnimal(loose, door.position + new Vector3(-3f, 0f, 12f), false);
-                    player.SwitchPOV(false);
-                    player.Snap(door.position + new Vector3(7f, 0.02f, 6f), Rotation.LookRotation(new Vector3(-7f, 0f, 1f)));
+                    // Beside the warehouse, the player off to the side where both are in view.
+                    animals.ReleaseAnimal(loose, door.position + new Vector3(-9f, 0f, 10f), false);
+                    player.Snap(door.position + new Vector3(-18f, 0.02f, 1f), Rotation.LookRotation(new Vector3(12f, 0f, 4f)));
                     _catcher.CheckTime = AnimalCatcher.CheckPeriod - 0.2f;
                 }
                 break;
