@@ -17,19 +17,7 @@ public class AnimalBodyTests
         return (host, AnimalBody.Build(holder.transform, key));
     }
 
-    static (Vector3 min, Vector3 max) Bounds(AnimalBody body)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var r in body.Renderers)
-            foreach (var v in r.Mesh!.Vertices)
-            {
-                var w = r.transform.TransformPoint(v);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-        return (min, max);
-    }
+    static (Vector3 min, Vector3 max) Bounds(AnimalBody body) => MeshBounds.World(body.Renderers);
 
     static void Run(EngineHost host, float seconds)
     {

@@ -15,19 +15,7 @@ public class HumanoidBodyTests
         return (host, HumanoidBody.Build(holder.transform, look ?? BodyLook.Default));
     }
 
-    static (Vector3 min, Vector3 max) Bounds(HumanoidBody body)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var r in body.Renderers)
-            foreach (var v in r.Mesh!.Vertices)
-            {
-                var w = r.transform.TransformPoint(v);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-        return (min, max);
-    }
+    static (Vector3 min, Vector3 max) Bounds(HumanoidBody body) => MeshBounds.World(body.Renderers);
 
     static void Run(EngineHost host, float seconds) { for (float t = 0; t < seconds; t += 1f / 32f) host.Step(1f / 32f); }
 

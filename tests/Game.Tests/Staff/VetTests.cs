@@ -12,6 +12,17 @@ public class VetTests
 {
     static CarContainer TruckBox() => PlayerCarManager.Instance!.DefaultTruck!.GetComponent<CarController>()!.Container!;
 
+    /// <summary>A sick tiger in the truck's box in the clinic's bay, the box handed to the vet.</summary>
+    static (DokterHewan vet, CarContainer box, AnimalInfo tiger) TigerInTheBay()
+    {
+        var vet = DokterHewan.Instance!;
+        var box = TruckBox();
+        var tiger = StaffZoo.Tiger(0.5f);
+        Assert.True(box.Assign(tiger));
+        vet.CurrentContainer = box;
+        return (vet, box, tiger);
+    }
+
     static GameTestHost Clinic(long money)
     {
         var game = StaffZoo.Day(Array.Empty<string>(), d => d.Money = money);
@@ -22,11 +33,7 @@ public class VetTests
     public void A_cure_takes_the_fee_and_the_animal_and_the_take_out_hands_it_back_fit_and_full()
     {
         using var game = Clinic(1_500_000);
-        var vet = DokterHewan.Instance!;
-        var box = TruckBox();
-        var tiger = StaffZoo.Tiger(0.5f);
-        Assert.True(box.Assign(tiger));
-        vet.CurrentContainer = box;
+        var (vet, box, tiger) = TigerInTheBay();
 
         vet.Cure();
         Assert.Equal(500_000, GameData.Main!.Money);
@@ -64,10 +71,7 @@ public class VetTests
     public void A_cure_is_never_sold_for_less_than_its_fee()
     {
         using var game = Clinic(999_999);
-        var vet = DokterHewan.Instance!;
-        var box = TruckBox();
-        box.Assign(StaffZoo.Tiger(0.5f));
-        vet.CurrentContainer = box;
+        var (vet, box, _) = TigerInTheBay();
         vet.Cure();
         Assert.False(vet.Curing);
         Assert.Equal(999_999, GameData.Main!.Money);
@@ -83,10 +87,7 @@ public class VetTests
     public void The_time_left_is_saved_at_the_start_of_a_cure_and_every_two_seconds()
     {
         using var game = Clinic(2_000_000);
-        var vet = DokterHewan.Instance!;
-        var box = TruckBox();
-        box.Assign(StaffZoo.Tiger(0.5f));
-        vet.CurrentContainer = box;
+        var (vet, box, _) = TigerInTheBay();
         vet.Cure();
         game.Step();
         Assert.InRange(game.StoredData()!.ZooData.DokterHewanData.RemainingCureTime, 59.9f, 60f);

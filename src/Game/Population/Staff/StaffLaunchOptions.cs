@@ -5,7 +5,6 @@ using Zoo.Engine.Routines;
 using Zoo.Game.Construction;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
-using Zoo.Game.Story;
 
 namespace Zoo.Game.Population;
 
@@ -29,26 +28,18 @@ public sealed class StaffLaunchOptions : Component
     {
         var text = Environment.GetEnvironmentVariable(Variable)?.Trim().ToLowerInvariant();
         if (text is null || !Modes.Contains(text)) return;
-        // Staged as a game that has seen the intro and its first settings: on a new data folder the
-        // intro's cutscenes would otherwise take the screen from the staff the switch is meant to show.
-        if (GameData.Main is { FirstOpen: true } data) data.FirstOpen = false;
         var o = new GameObject("StaffLaunchOptions", root).AddComponent<StaffLaunchOptions>();
         o._mode = text;
         o._staff = staff;
     }
 
-    protected override void Start()
-    {
-        // The story holds still meanwhile: its opening cutscene would take the screen as well.
-        if (QuestManager.Instance is { } story) story.enabled = false;
-        StartCoroutine(Open());
-    }
+    protected override void Start() => StartCoroutine(Open());
 
     IEnumerator Open()
     {
         yield return new WaitForSecondsRealtime(1f);
-        // After any screen that is up at the start, so the two never stand over each other.
-        yield return new WaitWhile(() => MenuManager.Instance is { HasMenuShowed: true });
+        // After a new game's first settings are saved away, so the two screens never stand over each other.
+        yield return new WaitWhile(() => GameData.Main is { FirstOpen: true } || MenuManager.Instance is { HasMenuShowed: true });
         var player = PlayerController.Instance;
         var staff = _staff;
         if (player == null || staff is null) yield break;
@@ -109,8 +100,9 @@ public sealed class StaffLaunchOptions : Component
                     thrower.transform.position = new Vector3(4f, 0f, 33f);
                     thrower.gameObject.SetActive(true);
                     guard.transform.position = new Vector3(0f, 0f, 20f);
-                    player.SwitchPOV(false);
-                    player.Snap(new Vector3(13f, 0.02f, 19f), Rotation.LookRotation(new Vector3(-9f, 0f, 6f)));
+                    // In first person, or the player's own back stands in front of the run.
+                    player.SwitchPOV(true);
+                    player.Snap(new Vector3(12f, 0.02f, 21f), Rotation.LookRotation(new Vector3(-9f, 0f, 5f)));
                     yield return new WaitForSeconds(1.5f);
                     visitors.SetHostile(thrower);
                 }
