@@ -9,9 +9,21 @@ namespace Zoo.Engine.Rendering;
 /// </summary>
 public class MeshBuilder
 {
-    protected readonly List<Vector3> _v = new();
-    protected readonly List<Color> _c = new();
-    protected readonly List<int> _t = new();
+    // The lists are lent from a small pool and handed back when the mesh is built: a body's dozen
+    // meshes would otherwise leave as much garbage again in outgrown list arrays as they keep.
+    protected List<Vector3> _v;
+    protected List<Color> _c;
+    protected List<int> _t;
+
+    [ThreadStatic] static Stack<(List<Vector3>, List<Color>, List<int>)>? _spare;
+    const int SpareLists = 8;
+    const int LargestKept = 1 << 16;
+
+    public MeshBuilder()
+    {
+        if (_spare is { Count: > 0 } spare) (_v, _c, _t) = spare.Pop();
+        else { _v = new(); _c = new(); _t = new(); }
+    }
 
     /// <summary>Subtracted from every point as it is stored (shapes given in one frame, kept in another).</summary>
     public Vector3 Offset;
@@ -72,6 +84,19 @@ public class MeshBuilder
             Triangles = _t.ToArray(),
         };
         m.RecalculateNormals();
+        HandBack();
         return m;
+    }
+
+    /// <summary>Returns the lists to the pool; the builder goes on, empty, with lists of its own.</summary>
+    void HandBack()
+    {
+        var spare = _spare ??= new Stack<(List<Vector3>, List<Color>, List<int>)>();
+        if (spare.Count < SpareLists && _t.Capacity <= LargestKept * 3)
+        {
+            _v.Clear(); _c.Clear(); _t.Clear();
+            spare.Push((_v, _c, _t));
+        }
+        _v = new(); _c = new(); _t = new();
     }
 }

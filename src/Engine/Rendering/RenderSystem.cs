@@ -12,6 +12,8 @@ public sealed class RenderSystem : IEngineSystem
 {
     /// <summary>A level is left for a finer one only once the body is this much larger than the switch, so it does not flicker.</summary>
     const float Hysteresis = 1.1f;
+    /// <summary>Deferred full-detail levels made in one frame at most.</summary>
+    public const int MakesPerFrame = 2;
 
     float[] _keys = new float[64];
     LodGroup[] _budgeted = new LodGroup[64];
@@ -82,11 +84,14 @@ public sealed class RenderSystem : IEngineSystem
         Array.Clear(_budgeted, 0, budgeted);
 
         // Full-detail levels left to be made are made once a body is really drawn at one, before
-        // this frame's drawing; those the budget stepped down wait on.
+        // this frame's drawing, a few a frame so a crowd walking up does not stall one; the others,
+        // and those the budget stepped down, show their second level until their turn.
+        int makes = 0;
         for (int i = 0; i < _toMake.Count; i++)
         {
             var g = _toMake[i];
             if (g.CurrentLevel != 0) continue;
+            if (makes++ >= MakesPerFrame) { Apply(g, 1); continue; }
             g.MakeFirstLevel();
             g.CurrentLevel = 0;
         }

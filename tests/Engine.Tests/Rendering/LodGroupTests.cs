@@ -124,7 +124,11 @@ public class LodGroupTests
         var far = Deferred(new Vector3(0, 0, 40f));
         Assert.Equal(1, far.CurrentLevel); // not drawn empty before the first choice
         var near = Enumerable.Range(0, 8).Select(i => Deferred(new Vector3(i * 0.3f - 1.2f, 0, 1.5f + i * 0.1f))).ToArray();
+        // A few are made a frame; the rest show their second level meanwhile.
         Select(cam);
+        Assert.Equal(RenderSystem.MakesPerFrame, made.Count);
+        Assert.All(near, g => Assert.Equal(made.Contains(g) ? 0 : 1, g.CurrentLevel));
+        for (int frame = 0; frame < 6; frame++) Select(cam);
 
         Assert.Equal(near.Take(6), made.OrderBy(g => Array.IndexOf(near, g)));
         Assert.All(near.Take(6), g => { Assert.Equal(0, g.CurrentLevel); Assert.False(g.FirstLevelDeferred); Assert.Equal(3, g.levels[0].Renderers.Length); });
