@@ -1,5 +1,3 @@
-using Zoo.Game.Foundation;
-
 namespace Zoo.Game.Player;
 
 /// <summary>
@@ -15,21 +13,4 @@ public interface IWorldNavigation
     bool Knows(string destinationKey);
     void ShowNavigationPath(string destinationKey);
     void EndNavigation();
-}
-
-public static class WorldNavigation
-{
-    static HostSlot<IWorldNavigation> _current;
-
-    public static IWorldNavigation? Current
-    {
-        get => _current.Value;
-        set => _current.Set(value);
-    }
-
-    public static bool ShowingNavigation => Current?.ShowingNavigation ?? false;
-
-    /// <summary>Whether a route to that building can be shown now (a guide is there and knows the place).</summary>
-    public static bool CanGuideTo(string? destinationKey)
-        => !string.IsNullOrEmpty(destinationKey) && Current is { } guide && guide.Knows(destinationKey);
 }

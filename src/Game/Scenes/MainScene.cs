@@ -59,6 +59,7 @@ public static class MainScene
         StaffScenePart.Build(root);
         PhoneScenePart.Build(root);
         AnimalArenaScenePart.Build(root);
+        PathGuideScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).
