@@ -53,15 +53,16 @@ public class LineRenderer : Component
         }
         for (int i = stretches; i < _quads.Count; i++) _quads[i].gameObject.SetActive(false);
 
-        for (int i = 0; i < _positions.Count; i++)
+        // No disc at the start: it lies under the viewer's feet, where it would fill the first-person view.
+        for (int i = 1; i < _positions.Count; i++)
         {
-            var joint = Piece(_joints, i, PrimitiveShape.Cylinder, "Joint");
+            var joint = Piece(_joints, i - 1, PrimitiveShape.Cylinder, "Joint");
             joint.transform.position = _positions[i];
             joint.transform.rotation = Quaternion.Identity;
             joint.transform.localScale = new Vector3(width, 0.01f, width);
             joint.gameObject.SetActive(true);
         }
-        for (int i = _positions.Count; i < _joints.Count; i++) _joints[i].gameObject.SetActive(false);
+        for (int i = Math.Max(0, _positions.Count - 1); i < _joints.Count; i++) _joints[i].gameObject.SetActive(false);
     }
 
     MeshRenderer Piece(List<MeshRenderer> pool, int i, PrimitiveShape shape, string name)

@@ -59,6 +59,28 @@ public class PathGuidePlaythroughTests
     }
 
     [Fact]
+    public void The_missions_navigate_button_leads_to_the_missions_place()
+    {
+        using var game = GameTestHost.StartMain(stored: false);
+        new PlayerWalk(game).CloseFirstSettings();
+        Assert.True(game.RunUntil(() => GameMissionManager.Instance!.Restored, 3f));
+        var g = PhoneGame.On(game);
+        var missions = g.OpenApp<GameMissionApp>();
+        var food = GameMissionApp.EntriesOf(missions.AllMissionList!).Single(e => e.TitleText!.text == "Beli Makanan Hewan");
+        g.Click(food.Button!);
+        Assert.True(food.NavigateButton!.gameObject.activeInHierarchy);
+
+        g.Click(food.NavigateButton);
+        Assert.True(WorldNavigation.ShowingNavigation);
+        var line = WorldNavigation.Instance!.PathLine!;
+        var door = TokoSembako.Centre + new Vector3(TokoSembako.Width / 2f + 1f, 0f, 0f);
+        Assert.True(Vector3.Distance(line.GetPosition(line.positionCount - 1), door + new Vector3(0f, 0.2f, 0f)) < 0.01f);
+        game.Run(WorldNavigation.ShowSeconds + 0.1f);
+        Assert.False(WorldNavigation.ShowingNavigation);
+        Assert.False(line.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Every_place_the_phone_and_the_missions_send_has_a_door_the_guide_knows()
     {
         using var game = GameTestHost.StartMain(stored: false);

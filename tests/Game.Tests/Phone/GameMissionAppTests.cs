@@ -78,6 +78,8 @@ public class GameMissionAppTests
     public void The_navigate_button_shows_only_on_an_open_entry_whose_place_the_path_guide_knows_and_leads_there()
     {
         using var g = new PhoneGame();
+        // The zoo's own path guide steps aside: the test's stand-in decides which places are known.
+        WorldNavigation.Current = null;
         var app = OpenMissions(g);
         var food = Entry(app.AllMissionList!, "Beli Makanan Hewan");
         var phone = Entry(app.AllMissionList!, "Kenali Ponselmu");

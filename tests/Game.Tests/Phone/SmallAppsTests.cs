@@ -135,6 +135,8 @@ public class SmallAppsTests
     public void Destinations_show_only_for_places_the_path_guide_knows_and_one_starts_a_route_and_closes_the_phone()
     {
         using var g = new PhoneGame();
+        // The zoo's own path guide steps aside: the test's stand-in decides which places are known.
+        WorldNavigation.Current = null;
         var app = g.OpenApp<NavigationApp>();
         Assert.All(app.DestinationButtons, d => Assert.False(d.button.gameObject.activeSelf));
         Assert.True(app.NoGuideNote!.gameObject.activeSelf);
