@@ -13,7 +13,8 @@ namespace Zoo.Game.Tests.PathGuide;
 
 /// <summary>
 /// The path guide played from a new game: P, the map app, a destination; the route on the ground and the
-/// guide running to the place's door; the map's end-route button.
+/// guide running to the place's door; the map's end-route button; the missions' navigate button; every
+/// place the phone and the missions name, and a habitat mission's gate once the zoo has a habitat.
 /// </summary>
 public class PathGuidePlaythroughTests
 {
@@ -94,5 +95,19 @@ public class PathGuidePlaythroughTests
         foreach (var key in missionPlaces) Assert.True(WorldNavigation.CanGuideTo(key), key);
         // The zoo has no habitat yet, so there is nowhere to lead to for a habitat.
         Assert.False(WorldNavigation.CanGuideTo("Habitat"));
+    }
+
+    [Fact]
+    public void A_habitat_mission_leads_to_the_gate_of_the_zoos_first_habitat()
+    {
+        using var g = new PhoneGame(d => PhoneGame.AddHabitat(d, "Rusa", new Vector3(-14f, 0f, 24f), PhoneGame.Animal("Rusa", "Bima")));
+        Assert.True(WorldNavigation.CanGuideTo("Habitat"));
+        var gate = Zoo.Game.Construction.BuildingManager.Instance!.Habitats.Single().Gate!;
+        WorldNavigation.Current!.ShowNavigationPath("Habitat");
+        var line = WorldNavigation.Instance!.PathLine!;
+        var end = line.GetPosition(line.positionCount - 1);
+        Assert.Equal(gate.position.X, end.X, 3);
+        Assert.Equal(gate.position.Z, end.Z, 3);
+        Assert.Equal(0.2f, end.Y, 3);
     }
 }
