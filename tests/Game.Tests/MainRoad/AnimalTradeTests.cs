@@ -29,17 +29,27 @@ public class AnimalTradeTests
         Assert.Equal("5 Ikan Lele", AnimalSellMenu.Label(fish, 5));
     }
 
-    /// <summary>The list writes the payment short (whole thousands or millions), the confirmation in full: they must agree.</summary>
+    /// <summary>
+    /// Every authored trade's row shows the item's picture (caught wild animals included), and the list,
+    /// which writes the payment short (whole thousands or millions), agrees with the confirmation's full sum.
+    /// </summary>
     [Fact]
-    public void Every_authored_money_trade_pays_a_sum_the_lists_short_form_writes_in_full()
+    public void Every_authored_trade_shows_its_items_picture_and_pays_a_sum_the_short_form_writes_in_full()
     {
         using var g = Start();
-        Assert.NotEmpty(g.Trades.MoneyTrades);
-        foreach (var t in g.Trades.MoneyTrades)
+        var m = g.Trades;
+        Assert.NotEmpty(m.MoneyTrades);
+        Assert.NotEmpty(m.CombatPotionTrades);
+        foreach (var t in m.MoneyTrades)
         {
             long unit = t.MoneyToAdd < 1_000 ? 1 : t.MoneyToAdd < 1_000_000 ? 1_000 : t.MoneyToAdd < 1_000_000_000 ? 1_000_000 : 1_000_000_000;
             Assert.True(t.MoneyToAdd % unit == 0, $"{t.TargetItem.Key}: {t.MoneyToAdd.ToRupiah()} is listed as {t.MoneyToAdd.ToShortRupiah()}");
         }
+        m.GenerateMoneyTrades();
+        m.GenerateCombatPotionTrades();
+        var rows = m.MoneyTradeList!.Children.Concat(m.CombatPotionTradeList!.Children).Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal(m.MoneyTrades.Count + m.CombatPotionTrades.Count, rows.Count);
+        Assert.All(rows, r => Assert.NotNull(r.GetChild(1).GetChild(0).gameObject.GetComponent<Image>()!.sprite));
     }
 
     [Fact]

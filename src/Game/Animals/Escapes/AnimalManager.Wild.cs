@@ -109,7 +109,8 @@ public static class WildAnimalsContent
     {
         foreach (var (key, name) in Species)
         {
-            var item = new DroppableItem { Key = "WildCage_" + key, Name = "Kandang " + name, ItemTypeTitle = "HEWAN LIAR" };
+            // A cage's picture is the animal inside it, in the bag and on the minister's trade lists.
+            var item = new DroppableItem { Key = "WildCage_" + key, Name = "Kandang " + name, ItemTypeTitle = "HEWAN LIAR", Icon = AnimalIcons.For(key) };
             // The bag must know the item by its key, or a saved cage in the bag would not come back.
             if (bag != null && bag.FindItem(item.Key) is null) bag.ItemReferences.Add(item);
             item.ItemToDrop = parent => WildAnimalCage.Build(parent, item);
