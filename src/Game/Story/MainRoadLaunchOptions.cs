@@ -35,9 +35,11 @@ public sealed class MainRoadLaunchOptions : Component
     System.Collections.IEnumerator Open()
     {
         yield return new WaitForSecondsRealtime(1f);
-        // After the first start's settings are saved and gone, so the two screens never stand over each other.
+        // After the first start's settings, the intro and its welcome are gone (no screen for a moment
+        // and a half), so two screens never stand over each other.
         yield return new WaitUntil(() => GameData.Main is { FirstOpen: false });
-        yield return new WaitWhile(() => MenuManager.Instance is { HasMenuShowed: true });
+        for (float calm = 0f; calm < 1.5f; calm = MenuManager.Instance is { HasMenuShowed: true } ? 0f : calm + Time.unscaledDeltaTime)
+            yield return null;
         var player = PlayerController.Instance;
         if (player == null || _road is null) yield break;
         Debug.Log($"MAIN ROAD OPTION {Variable} = {_mode}");
