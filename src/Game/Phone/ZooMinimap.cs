@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
 using Zoo.Game.Construction;
 using Zoo.Game.Player;
@@ -7,9 +8,10 @@ using Zoo.Game.Player;
 namespace Zoo.Game.Phone;
 
 /// <summary>
-/// The small map of the play screen, under the player's card: the phone map's picture of the zoo, north
-/// up, sliding so the player's arrow (or the ridden car's) stays in its middle. A click opens the phone's
-/// map. The settings app shows or hides it; the picture is painted again when build mode closes.
+/// The small map of the play screen, under the player's card: the phone map's picture of the zoo, turned
+/// so that the way the camera looks is up, sliding so the player's arrow (or the ridden car's) stays in its
+/// middle. A click opens the phone's map. The settings app shows or hides it; the picture is painted again
+/// when build mode closes.
 /// </summary>
 public sealed class ZooMinimap : Component
 {
@@ -19,6 +21,8 @@ public sealed class ZooMinimap : Component
 
     public Phone? Phone;
     public UiRect? Window;
+    /// <summary>Turns the map about the window's middle, where the arrow stands.</summary>
+    public UiRect? MapPivot;
     public Image? MapImage;
     public UiRect? Marker;
     public PlayerController? Player;
@@ -57,7 +61,7 @@ public sealed class ZooMinimap : Component
         }
     }
 
-    /// <summary>Slides the map under the arrow and turns the arrow to the heading.</summary>
+    /// <summary>Slides the map under the arrow, turns it with the camera and the arrow to the heading.</summary>
     void Place()
     {
         if (_map == null || MapImage == null) return;
@@ -67,8 +71,14 @@ public sealed class ZooMinimap : Component
         var onMap = _map.ShareOf(tracked.position) * size;
         float window = Window != null ? Window.sizeDelta.X : WindowSize;
         MapImage.rect.anchoredPosition = new Vector2(window / 2f) - onMap;
-        if (Marker != null) Marker.rotation = tracked.eulerAngles.Y;
+        // The arrow sits inside the turned map, so it shows the heading as seen from the camera.
+        if (MapPivot != null) MapPivot.rotation = Camera.main is { } cam ? -YawOf(cam.transform.forward) : 0f;
+        if (Marker != null) Marker.rotation = YawOf(tracked.forward);
     }
+
+    /// <summary>Degrees clockwise from north (+Z) of a direction seen from above; read from the direction
+    /// itself, since Euler angles of a tilted camera may come out turned by half a circle.</summary>
+    static float YawOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
 
     /// <summary>A click on the small map: the phone opens on its map, unless another screen is open.</summary>
     public void OpenMap()
@@ -95,11 +105,13 @@ public sealed class ZooMinimap : Component
         var window = Ui.Node(frame.transform, "Window").Place(UiRect.Anchor.TopLeft, new Vector2(4, 4), new Vector2(WindowSize, WindowSize));
         window.gameObject.AddComponent<RectMask>();
         minimap.Window = window;
-        var map = Ui.Node(window.transform, "Map").Place(UiRect.Anchor.TopLeft, Vector2.Zero, window.sizeDelta);
+        var pivot = Ui.Node(window.transform, "MapPivot").Place(UiRect.Anchor.Center, Vector2.Zero, window.sizeDelta);
+        minimap.MapPivot = pivot;
+        var map = Ui.Node(pivot.transform, "Map").Place(UiRect.Anchor.TopLeft, Vector2.Zero, window.sizeDelta);
         minimap.MapImage = map.gameObject.AddComponent<Image>();
         minimap.MapImage.raycastTarget = false;
 
-        var marker = Ui.Node(window.transform, "PlayerMarker").Place(UiRect.Anchor.Center, Vector2.Zero, new Vector2(24, 24));
+        var marker = Ui.Node(pivot.transform, "PlayerMarker").Place(UiRect.Anchor.Center, Vector2.Zero, new Vector2(24, 24));
         var arrow = marker.gameObject.AddComponent<Image>();
         arrow.sprite = PhoneIcons.Arrow();
         arrow.raycastTarget = false;

@@ -3,6 +3,7 @@ using Zoo.Engine;
 using Zoo.Engine.Ui;
 using Zoo.Game.Phone;
 using Zoo.Game.Player;
+using Zoo.Game.Tests.Support;
 
 namespace Zoo.Game.Tests.Phone;
 
@@ -34,6 +35,33 @@ public class ZooMinimapTests
         Assert.Same(app.Map, minimap.Map);
         var onMap = app.Map!.ShareOf(body.position) * app.MapImage!.rect.sizeDelta;
         Assert.True(Vector2.Distance(onMap, app.PlayerMarker!.anchoredPosition) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(15f, 0f)]
+    [InlineData(0f, -15f)]
+    [InlineData(-11f, 11f)]
+    public void The_small_map_turns_so_that_where_the_view_looks_is_up(float east, float north)
+    {
+        using var g = new PhoneGame();
+        var minimap = EngineObject.FindObjectsOfType<ZooMinimap>().Single();
+        var body = PlayerController.Instance!.FirstPersonBody!;
+        var target = body.position + new Vector3(east, 0f, north);
+        new PlayerWalk(g.Game).TurnTo(target);
+        g.Step(2);
+        UiSystem.Layout();
+
+        // Where the looked-at point lies on the turned picture, on the screen.
+        var rect = minimap.MapImage!.rect;
+        var layout = rect.ScreenRect.position + minimap.Map!.ShareOf(target) * rect.ScreenRect.size;
+        var onScreen = Vector2.Transform(layout, rect.ToScreen);
+        var middle = minimap.Window!.ScreenCenter;
+        Assert.True(MathF.Abs(onScreen.X - middle.X) < 3f, $"{onScreen} should be straight above {middle}");
+        Assert.True(onScreen.Y < middle.Y - 10f, $"{onScreen} should be above {middle}");
+        // Walking, the view looks where the player heads: the arrow points up.
+        float arrow = minimap.MapPivot!.rotation + minimap.Marker!.rotation;
+        float up = MathF.IEEERemainder(arrow, 360f);
+        Assert.True(MathF.Abs(up) < 3f, $"the arrow is turned {up} degrees");
     }
 
     [Fact]
