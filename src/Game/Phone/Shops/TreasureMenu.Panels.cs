@@ -48,6 +48,7 @@ public partial class TreasureMenu
         m.PopupMenu = card.gameObject;
         card.gameObject.SetActive(false);
         holder.gameObject.SetActive(true);
+        TreasureLaunchOptions.Apply(zooRoot);
         return m;
     }
 
