@@ -25,7 +25,7 @@ public class AdsManagerTests
     /// Steps frames in real time until the condition holds (the SDK answers on other threads). The limit is
     /// generous because a busy machine can hold those threads back a long while; a pass returns at once.
     /// </summary>
-    static bool Pump(GameTestHost game, Func<bool> condition, float seconds = 30f)
+    internal static bool Pump(GameTestHost game, Func<bool> condition, float seconds = 30f)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)

@@ -67,11 +67,11 @@ public class TreasureChestPlaythroughTests : IDisposable
             game.Click(menu.PopupMenu!.GetComponentsInChildren<Button>().Single(b => b.name == "Button_" + TreasureMenu.UnlockCaption));
             Assert.False(menu.Showed);
             var ad = AdsManager.Instance.Screen!;
-            Assert.True(TreasureMenuTests.Pump(game, () => ad.HasMenuShowed()), "the advertisement did not show");
+            Assert.True(AdsManagerTests.Pump(game, () => ad.HasMenuShowed()), "the advertisement did not show");
             game.Run(5.2f);
             Assert.True(game.Shows(AdScreen.CloseCaption));
             game.Click(ad.CloseButton!);
-            Assert.True(TreasureMenuTests.Pump(game, () => chest == null), "the chest was not rewarded");
+            Assert.True(AdsManagerTests.Pump(game, () => chest == null), "the chest was not rewarded");
 
             bool paid = GameMoney.Instance.MoneyCount == money + TreasureMenu.NormalMoney;
             bool fed = Inventory.Instance.GetItemCountID(TreasureMenu.MeatKey) == beef + TreasureMenu.NormalMeat;

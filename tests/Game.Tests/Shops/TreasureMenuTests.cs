@@ -29,19 +29,6 @@ public class TreasureMenuTests
 
     static int Beef() => Inventory.Instance!.GetItemCountID(TreasureMenu.MeatKey);
 
-    /// <summary>Steps frames in real time until the condition holds (the advertisement answers on its own threads).</summary>
-    internal static bool Pump(GameTestHost game, Func<bool> condition, float seconds = 30f)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            game.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
-
     [Theory]
     [InlineData(true, 0f, 10_000_000L, 0)]
     [InlineData(true, 0.499f, 10_000_000L, 0)]
@@ -149,7 +136,7 @@ public class TreasureMenuTests
         Menu.Show(chest);
         Menu.UnlockReward();
         var screen = EngineObject.FindObjectsOfType<AdScreen>().Single();
-        Assert.True(Pump(game, () => screen.HasMenuShowed()));
+        Assert.True(AdsManagerTests.Pump(game, () => screen.HasMenuShowed()));
 
         game.Input.Tap(Key.Escape);
         game.Step(2);
