@@ -37,20 +37,7 @@ public static class AnimalCatcherTemplate
 
     public static AnimalCatcher Build(Transform parent, Vector3 position, Quaternion rotation)
     {
-        var go = GameObject.CreateInactive(AnimalCatcher.RegisterKey, parent);
-        go.transform.SetPositionAndRotation(position, rotation);
-        var look = Look;
-        var body = HumanoidBody.Build(go.transform, look);
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0f, look.Height / 2f, 0f);
-        capsule.height = look.Height;
-        capsule.radius = 0.32f * look.Girth;
-        var agent = go.AddComponent<NavAgent>();
-        agent.radius = 0.35f;
-        agent.height = look.Height;
-        agent.stoppingDistance = 1f;
-        agent.acceleration = 10f;
-        agent.angularSpeed = 360f;
+        var (go, body, agent) = StaffTemplates.WalkingBody(parent, AnimalCatcher.RegisterKey, Look, position, rotation, 1f, 10f);
 
         var catcher = go.AddComponent<AnimalCatcher>();
         agent.speed = catcher.WalkSpeed;

@@ -30,16 +30,16 @@ public static class StaffTemplates
         return uniform with { Name = uniform.Name + "_" + info.Key, Skin = skin, HairStyle = hair };
     }
 
-    /// <summary>The employee of one hiring entry, still switched off; none for a job this part does not staff.</summary>
-    public static Staff? Build(Transform parent, EmployeeInfo info, CashierSpot? counter, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// A switched-off employee's body: the dressed figure, its capsule and its walking agent, the same for
+    /// every job; the job's own component and props are added by the caller.
+    /// </summary>
+    public static (GameObject Go, HumanoidBody Body, NavAgent Agent) WalkingBody(Transform parent, string key, BodyLook look,
+        Vector3 position, Quaternion rotation, float stoppingDistance, float acceleration)
     {
-        if (info.Type is not (EmployeeInfo.EmployeeType.Keeper or EmployeeInfo.EmployeeType.Cashier
-            or EmployeeInfo.EmployeeType.Cleaner or EmployeeInfo.EmployeeType.Security)) return null;
-        var go = GameObject.CreateInactive(info.Key, parent);
+        var go = GameObject.CreateInactive(key, parent);
         go.transform.SetPositionAndRotation(position, rotation);
-        var look = LookOf(info);
         var body = HumanoidBody.Build(go.transform, look);
-
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0f, look.Height / 2f, 0f);
         capsule.height = look.Height;
@@ -47,9 +47,18 @@ public static class StaffTemplates
         var agent = go.AddComponent<NavAgent>();
         agent.radius = 0.35f;
         agent.height = look.Height;
-        agent.stoppingDistance = StoppingDistance;
-        agent.acceleration = 8f;
+        agent.stoppingDistance = stoppingDistance;
+        agent.acceleration = acceleration;
         agent.angularSpeed = 360f;
+        return (go, body, agent);
+    }
+
+    /// <summary>The employee of one hiring entry, still switched off; none for a job this part does not staff.</summary>
+    public static Staff? Build(Transform parent, EmployeeInfo info, CashierSpot? counter, Vector3 position, Quaternion rotation)
+    {
+        if (info.Type is not (EmployeeInfo.EmployeeType.Keeper or EmployeeInfo.EmployeeType.Cashier
+            or EmployeeInfo.EmployeeType.Cleaner or EmployeeInfo.EmployeeType.Security)) return null;
+        var (go, body, agent) = WalkingBody(parent, info.Key, LookOf(info), position, rotation, StoppingDistance, 8f);
 
         Staff staff;
         switch (info.Type)
