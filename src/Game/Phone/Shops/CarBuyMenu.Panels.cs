@@ -24,7 +24,7 @@ public partial class CarBuyMenu
         var holder = ScreenStyle.Holder(canvas.transform, "CarBuyMenu");
         var m = holder.gameObject.AddComponent<CarBuyMenu>();
 
-        var shop = ShopUi.Popup(holder.transform, "CarMenu", new Vector2(1040, 470));
+        var shop = ShopPanels.Popup(holder.transform, "CarMenu", new Vector2(1040, 470));
         ScreenStyle.TitleLabel(shop.transform, "Dealer Mobil Nusantara");
         var sub = Ui.Label(shop.transform, "Hint", "Pilih mobil untuk melihat harganya", 18f, TextAlign.MiddleCenter, ScreenStyle.MutedText)
             .At(UiRect.Anchor.Top, new Vector2(0, 66), new Vector2(900, 24));
@@ -42,7 +42,7 @@ public partial class CarBuyMenu
         shop.GetComponent<PopupMenu>()!.OnClosed.AddListener(m.Close);
 
         m.BuyConfirmationMenu = Confirmation(holder.transform, m).gameObject;
-        m.NotEnoughCoinMenu = ShopUi.Notice(holder.transform, "NotEnoughCoinMenu", "Uang Tidak Cukup", "Uangmu belum cukup untuk membeli mobil ini.").gameObject;
+        m.NotEnoughCoinMenu = ShopPanels.Notice(holder.transform, "NotEnoughCoinMenu", "Uang Tidak Cukup", "Uangmu belum cukup untuk membeli mobil ini.").gameObject;
         foreach (var panel in new[] { m.CarMenu, m.BuyConfirmationMenu, m.NotEnoughCoinMenu }) panel.SetActive(false);
         return m;
     }
@@ -50,7 +50,7 @@ public partial class CarBuyMenu
     /// <summary>The confirmation: child 0 the picture on its badge (the picture 0/0), 1/0 the version, 2/0 the kind, 3/0 the price; then the title and the buttons.</summary>
     static Image Confirmation(Transform parent, CarBuyMenu m)
     {
-        var card = ShopUi.Popup(parent, "BuyConfirmationMenu", new Vector2(600, 440));
+        var card = ShopPanels.Popup(parent, "BuyConfirmationMenu", new Vector2(600, 440));
         var frame = Ui.Panel(card.transform, "Picture", CarIcons.Badge, 16f).At(UiRect.Anchor.TopLeft, new Vector2(36, 96), new Vector2(200, 200));
         frame.raycastTarget = false;
         Ui.Panel(frame.transform, "Icon", Color.White, 0f).Fill(6, 6, 6, 6).raycastTarget = false;

@@ -27,7 +27,7 @@ public partial class EtalaseMenu
         var m = holder.gameObject.AddComponent<EtalaseMenu>();
 
         // The list.
-        var list = ShopUi.Popup(holder.transform, "Menu", new Vector2(640, 130 + MaxSlots * (SlotHeight + 8)));
+        var list = ShopPanels.Popup(holder.transform, "Menu", new Vector2(640, 130 + MaxSlots * (SlotHeight + 8)));
         m.TitleText = ScreenStyle.TitleLabel(list.transform, DefaultTitle);
         var rows = Ui.Node(list.transform, "List").Fill(28, 80, 28, 40);
         var layout = rows.gameObject.AddComponent<LayoutGroup>();
@@ -41,7 +41,7 @@ public partial class EtalaseMenu
         m.Menu = list.gameObject;
 
         // The purchase panel.
-        var buy = ShopUi.Popup(holder.transform, "ItemBuyMenu", new Vector2(620, 420));
+        var buy = ShopPanels.Popup(holder.transform, "ItemBuyMenu", new Vector2(620, 420));
         ScreenStyle.TitleLabel(buy.transform, "Beli Barang");
         var frame = Ui.Panel(buy.transform, "IconFrame", ScreenStyle.Section, 18f).At(UiRect.Anchor.TopLeft, new Vector2(36, 84), new Vector2(150, 150));
         m.BuyIcon = Ui.Panel(frame.transform, "Icon", Color.White, 0f).Fill(12, 12, 12, 12);
@@ -74,8 +74,8 @@ public partial class EtalaseMenu
         confirm.At(UiRect.Anchor.Bottom, new Vector2(104, -24), new Vector2(180, 56));
         m.ItemBuyMenu = buy.gameObject;
 
-        m.InventoryFullMenu = ShopUi.Notice(holder.transform, "InventoryFullMenu", "Tas Penuh", "Tas kamu tidak muat untuk barang ini. Kosongkan dulu sebagian isinya.").gameObject;
-        m.NotEnoughMoneyMenu = ShopUi.Notice(holder.transform, "NotEnoughMoneyMenu", "Uang Tidak Cukup", "Uang kamu belum cukup untuk membeli barang ini.").gameObject;
+        m.InventoryFullMenu = ShopPanels.Notice(holder.transform, "InventoryFullMenu", "Tas Penuh", "Tas kamu tidak muat untuk barang ini. Kosongkan dulu sebagian isinya.").gameObject;
+        m.NotEnoughMoneyMenu = ShopPanels.Notice(holder.transform, "NotEnoughMoneyMenu", "Uang Tidak Cukup", "Uang kamu belum cukup untuk membeli barang ini.").gameObject;
 
         m.InteractionMenu = zooRoot.gameObject.GetComponentInChildren<InteractionManager>(true)?.InteractButton?.gameObject;
         foreach (var panel in new[] { m.Menu, m.ItemBuyMenu, m.InventoryFullMenu, m.NotEnoughMoneyMenu }) panel.SetActive(false);

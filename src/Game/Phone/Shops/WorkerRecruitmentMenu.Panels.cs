@@ -40,7 +40,7 @@ public partial class WorkerRecruitmentMenu
         m.JobDeskColors = JobColours.ToList();
 
         int rows = Math.Max(1, (employees.Count + Columns - 1) / Columns);
-        var list = ShopUi.Popup(holder.transform, "PopupMenu", new Vector2(Columns * (SlotWidth + SlotGap) + 48f, 170f + rows * (SlotHeight + SlotGap)));
+        var list = ShopPanels.Popup(holder.transform, "PopupMenu", new Vector2(Columns * (SlotWidth + SlotGap) + 48f, 170f + rows * (SlotHeight + SlotGap)));
         ScreenStyle.TitleLabel(list.transform, Title);
         m.WorkerRecruitmentList = Ui.Node(list.transform, "List").Fill(24, 78, 24, 92).transform;
         m.WorkerRecruitmentSlot = Slot;
@@ -49,7 +49,7 @@ public partial class WorkerRecruitmentMenu
         list.gameObject.GetComponent<PopupMenu>()!.OnClosed.AddListener(m.Close);
 
         m.RecruitConfirmationMenu = Confirmation(holder.transform, m).gameObject;
-        m.NotEnoughCoinMenu = ShopUi.Notice(holder.transform, "NotEnoughCoinMenu", NotEnoughTitle, NotEnoughText).gameObject;
+        m.NotEnoughCoinMenu = ShopPanels.Notice(holder.transform, "NotEnoughCoinMenu", NotEnoughTitle, NotEnoughText).gameObject;
         foreach (var panel in new[] { m.PopupMenu, m.RecruitConfirmationMenu, m.NotEnoughCoinMenu }) panel.SetActive(false);
         return m;
     }
@@ -88,7 +88,7 @@ public partial class WorkerRecruitmentMenu
     /// <summary>The confirmation: title (0), picture (1), then rows whose first child is the value: name (2), job (3), salary (4), fee (5), total (6).</summary>
     static Image Confirmation(Transform parent, WorkerRecruitmentMenu m)
     {
-        var card = ShopUi.Popup(parent, "RecruitConfirmationMenu", new Vector2(620, 470));
+        var card = ShopPanels.Popup(parent, "RecruitConfirmationMenu", new Vector2(620, 470));
         ScreenStyle.TitleLabel(card.transform, "Konfirmasi Rekrut");
         var frame = Ui.Panel(card.transform, "Thumbnail", Color.White, 14f).At(UiRect.Anchor.TopLeft, new Vector2(36, 86), new Vector2(132, 132));
         frame.raycastTarget = false;
