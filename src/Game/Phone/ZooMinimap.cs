@@ -104,6 +104,10 @@ public sealed class ZooMinimap : Component
 
         var window = Ui.Node(frame.transform, "Window").Place(UiRect.Anchor.TopLeft, new Vector2(4, 4), new Vector2(WindowSize, WindowSize));
         window.gameObject.AddComponent<RectMask>();
+        // The forest beyond the painted zoo reads as more grass, not as a hole in the map.
+        var ground = window.gameObject.AddComponent<Image>();
+        ground.color = ZooMapPicture.Grass;
+        ground.raycastTarget = false;
         minimap.Window = window;
         var pivot = Ui.Node(window.transform, "MapPivot").Place(UiRect.Anchor.Center, Vector2.Zero, window.sizeDelta);
         minimap.MapPivot = pivot;
