@@ -4,6 +4,7 @@ using Zoo.Engine.Rendering;
 using Zoo.Engine.Ui;
 using Zoo.Game.Animals;
 using Zoo.Game.Characters;
+using Zoo.Game.Construction;
 
 namespace Zoo.Game.Phone;
 
@@ -113,15 +114,9 @@ public sealed class ZooMapPicture
             for (int x = x0; x <= x1; x++)
             {
                 var w = new Vector2(Min.X + (x + 0.5f) / ppu, wz) - c;
-                float a = (w.X * v.Y - w.Y * v.X) / det;
-                float b = (u.X * w.Y - u.Y * w.X) / det;
-                bool inside = round ? a * a + b * b <= 1f : MathF.Abs(a) <= 1f && MathF.Abs(b) <= 1f;
-                if (!inside) continue;
-                int i = (y * Width + x) * 4;
-                float alpha = colour.W;
-                _px[i] = _px[i] * (1f - alpha) + colour.X * alpha;
-                _px[i + 1] = _px[i + 1] * (1f - alpha) + colour.Y * alpha;
-                _px[i + 2] = _px[i + 2] * (1f - alpha) + colour.Z * alpha;
+                if (!TopDownIcon.InFootprint(w, u, v, det, round)) continue;
+                // The map is opaque throughout, so the shared blend keeps its alpha at one.
+                TopDownIcon.Blend(_px, (y * Width + x) * 4, colour);
             }
         }
     }

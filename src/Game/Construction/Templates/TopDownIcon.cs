@@ -63,6 +63,26 @@ public static class TopDownIcon
         return Sprite.FromPixels(name, size, size, rgba);
     }
 
+    /// <summary>Whether a point (relative to a part's centre) lies in the part's footprint spanned by its half
+    /// axes <paramref name="u"/> and <paramref name="v"/> (<paramref name="det"/> their determinant): an ellipse
+    /// when round, else a parallelogram.</summary>
+    public static bool InFootprint(Vector2 w, Vector2 u, Vector2 v, float det, bool round)
+    {
+        float a = (w.X * v.Y - w.Y * v.X) / det;
+        float b = (u.X * w.Y - u.Y * w.X) / det;
+        return round ? a * a + b * b <= 1f : MathF.Abs(a) <= 1f && MathF.Abs(b) <= 1f;
+    }
+
+    /// <summary>Lays a colour over the RGBA pixel at <paramref name="i"/> by its alpha.</summary>
+    public static void Blend(float[] px, int i, Vector4 colour)
+    {
+        float alpha = colour.W;
+        px[i] = px[i] * (1f - alpha) + colour.X * alpha;
+        px[i + 1] = px[i + 1] * (1f - alpha) + colour.Y * alpha;
+        px[i + 2] = px[i + 2] * (1f - alpha) + colour.Z * alpha;
+        px[i + 3] = MathF.Min(1f, px[i + 3] + alpha * (1f - px[i + 3]));
+    }
+
     static bool ActiveUpTo(Transform t, Transform top)
     {
         for (var p = t; p is not null && p != top; p = p.parent)
@@ -96,16 +116,8 @@ public static class TopDownIcon
             for (int x = x0; x <= x1; x++)
             {
                 var w = new Vector2(span / 2f - (x + 0.5f) / scale, (y + 0.5f) / scale - span / 2f) - c;
-                float a = (w.X * v.Y - w.Y * v.X) / det;
-                float b = (u.X * w.Y - u.Y * w.X) / det;
-                bool inside = round ? a * a + b * b <= 1f : MathF.Abs(a) <= 1f && MathF.Abs(b) <= 1f;
-                if (!inside) continue;
-                int i = (y * size + x) * 4;
-                float alpha = colour.W;
-                px[i] = px[i] * (1f - alpha) + colour.X * alpha;
-                px[i + 1] = px[i + 1] * (1f - alpha) + colour.Y * alpha;
-                px[i + 2] = px[i + 2] * (1f - alpha) + colour.Z * alpha;
-                px[i + 3] = MathF.Min(1f, px[i + 3] + alpha * (1f - px[i + 3]));
+                if (!InFootprint(w, u, v, det, round)) continue;
+                Blend(px, (y * size + x) * 4, colour);
             }
         }
 
