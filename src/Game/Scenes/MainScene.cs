@@ -61,6 +61,7 @@ public static class MainScene
         AnimalArenaScenePart.Build(root);
         PathGuideScenePart.Build(root);
         TreasureMenu.Build(root);
+        ContainerManageMenu.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

@@ -116,6 +116,28 @@ public sealed class MainRoadGame : IDisposable
         Game.Run(0.4f);
     }
 
+    static bool Offers(string label) => InteractionManager.Instance!.Interactions.Any(i => i.Value.Label == label);
+
+    /// <summary>Turns to a character and presses F once the talk is offered; the conversation is up when it returns.</summary>
+    public void TalkByKey(Component who)
+    {
+        Walk.TurnTo(who.transform.position);
+        Assert.True(Game.RunUntil(() => Offers("BICARA"), 2f), "the talk was not offered");
+        Game.Input.Tap(Key.F);
+        Assert.True(Game.RunUntil(() => Dialogue.DialoguePanelVisible, 1f));
+    }
+
+    /// <summary>Walks up beside the truck, turns to it and gets in with F.</summary>
+    public void BoardTruck(Vector3 beside)
+    {
+        Walk.WalkTo(beside);
+        Walk.TurnTo(Truck.transform.position);
+        Assert.True(Game.RunUntil(() => Offers(Rideable.BoardLabel), 2f), "the truck was not offered");
+        Game.Input.Tap(Key.F);
+        Game.Step(5);
+        Assert.True(Zoo.Game.Player.PlayerController.Instance!.Riding);
+    }
+
     // ----- the screens -----
 
     /// <summary>The shown card of a grid whose name label (or its child, in the shop) reads <paramref name="name"/>.</summary>

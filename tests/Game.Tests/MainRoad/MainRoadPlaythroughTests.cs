@@ -34,24 +34,10 @@ public class MainRoadPlaythroughTests : IDisposable
     static bool Offers(string label) => InteractionManager.Instance!.Interactions.Any(i => i.Value.Label == label);
 
     /// <summary>Turns to a character and presses F once the talk is offered.</summary>
-    static void TalkTo(MainRoadGame g, Component who)
-    {
-        g.Walk.TurnTo(who.transform.position);
-        Assert.True(g.Game.RunUntil(() => Offers("BICARA"), 2f), "the talk was not offered");
-        g.Game.Input.Tap(Key.F);
-        Assert.True(g.Game.RunUntil(() => g.Dialogue.DialoguePanelVisible, 1f));
-    }
+    static void TalkTo(MainRoadGame g, Component who) => g.TalkByKey(who);
 
     /// <summary>Walks up beside the truck, turns to it and gets in with F.</summary>
-    static void BoardTruck(MainRoadGame g, Vector3 beside)
-    {
-        g.Walk.WalkTo(beside);
-        g.Walk.TurnTo(g.Truck.transform.position);
-        Assert.True(g.Game.RunUntil(() => Offers(Rideable.BoardLabel), 2f), "the truck was not offered");
-        g.Game.Input.Tap(Key.F);
-        g.Game.Step(5);
-        Assert.True(PlayerController.Instance!.Riding);
-    }
+    static void BoardTruck(MainRoadGame g, Vector3 beside) => g.BoardTruck(beside);
 
     static void GetOut(MainRoadGame g)
     {
