@@ -208,8 +208,7 @@ public static class EntrancePlaza
     /// <summary>The ticket passages are "GateIn" ground, the exit lane "GateOut" ground.</summary>
     static void Areas(Transform parent, CashierBuilding building)
     {
-        var grid = NavGrid.Instance;
-        if (grid != null) PopulationAreas.Define(grid);
+        if (PopulationAreas.GridOf(parent) is { } grid) PopulationAreas.Define(grid);
         foreach (var gate in building.GatePoints)
             Area(parent, "GateInArea", gate.position, new Vector3(1.9f, 1f, BuildingTemplates.TicketBuildingSize.Y), PopulationAreas.GateInIndex);
         Area(parent, "GateOutArea", ExitGatePosition, new Vector3(1.8f, 1f, 1.6f), PopulationAreas.GateOutIndex);

@@ -1,3 +1,4 @@
+using Zoo.Engine;
 using Zoo.Engine.Navigation;
 
 namespace Zoo.Game.Population;
@@ -10,6 +11,12 @@ public static class PopulationAreas
 {
     public const string GateIn = "GateIn", GateOut = "GateOut";
     public const int GateInIndex = 4, GateOutIndex = 5;
+
+    /// <summary>
+    /// The scene's own grid. The scene is built asleep, before the grid has woken and published itself,
+    /// so it is looked for under the scene's root first.
+    /// </summary>
+    public static NavGrid? GridOf(Transform anywhere) => anywhere.root.gameObject.GetComponentInChildren<NavGrid>(true) ?? NavGrid.Instance;
 
     /// <summary>Names the two areas on the grid (both cost as much as plain ground).</summary>
     public static void Define(NavGrid grid)

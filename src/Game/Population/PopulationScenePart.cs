@@ -22,6 +22,7 @@ public static class PopulationScenePart
         public VisitorManager Visitors = null!;
         public RatingManager Rating = null!;
         public EntrancePlaza.Result? Entrance;
+        public ExitGate? OutGate;
     }
 
     public static Result Build(Transform zooRoot)
@@ -66,6 +67,7 @@ public static class PopulationScenePart
             manager.SpawnPointList = result.Entrance.SpawnPoints;
             building.CashierSpotStateBtn = StateButton(root);
         }
+        result.OutGate = OutGatePassage.Build(zooRoot, root);
         return result;
     }
 

@@ -73,4 +73,44 @@ public static class ZooWalls
         WorldBuild.Obstacle(seg, new Vector3(length, Height, Thickness + 0.3f));
         return seg;
     }
+
+    /// <summary>
+    /// Cuts an opening of <paramref name="width"/> centred on <paramref name="x"/> into the fixed front wall
+    /// (the walls cut through are rebuilt short on either side) and clears the planting in front of it, for a
+    /// gate to stand in.
+    /// </summary>
+    public static void OpenFront(Transform zooRoot, float x, float width)
+    {
+        float from = x - width / 2f - 0.45f, to = x + width / 2f + 0.45f;
+        var front = zooRoot.Find("Surroundings/ZooFront");
+        if (front != null)
+            foreach (var wall in front.Children.ToArray())
+            {
+                var c = wall.localPosition;
+                float half = HalfLength(wall);
+                if (MathF.Abs(c.Z) > 0.5f || c.X + half <= from || c.X - half >= to) continue;
+                float left = c.X - half, right = c.X + half;
+                if (from - left > 0.3f) Segment(front, new Vector3((left + from) / 2f, 0f, 0f), 0f, from - left);
+                if (right - to > 0.3f) Segment(front, new Vector3((to + right) / 2f, 0f, 0f), 0f, right - to);
+                Remove(wall);
+            }
+        var planting = zooRoot.Find("Surroundings/FrontPlanting");
+        if (planting == null) return;
+        foreach (var plant in planting.Children.ToArray())
+        {
+            var p = plant.position;
+            if (MathF.Abs(p.X - x) < width && p.Z > -4f && p.Z < 0.5f) Remove(plant);
+        }
+    }
+
+    static void Remove(Transform t)
+    {
+        t.gameObject.SetActive(false);
+        t.SetParent(null);
+        EngineObject.Destroy(t.gameObject);
+    }
+
+    /// <summary>Half the length of a wall segment, from its collider.</summary>
+    static float HalfLength(Transform wall)
+        => wall.gameObject.GetComponent<BoxCollider>() is { } box ? box.size.X / 2f : LandManager.DefaultLandSize / 2f;
 }

@@ -39,7 +39,7 @@ public static class StaffGatePassage
 
     public static StaffGate Build(Transform zooRoot, Transform parent)
     {
-        OpenTheWall(zooRoot);
+        ZooWalls.OpenFront(zooRoot, Position.X, Width);
         var go = GameObject.CreateInactive("StaffGate", parent);
         go.transform.position = Position;
         var t = go.transform;
@@ -85,40 +85,4 @@ public static class StaffGatePassage
         go.SetActive(true);
         return gate;
     }
-
-    /// <summary>Cuts the gate's opening into the front wall and takes away the planting in front of it.</summary>
-    static void OpenTheWall(Transform zooRoot)
-    {
-        float from = Position.X - Width / 2f - 0.45f, to = Position.X + Width / 2f + 0.45f;
-        var front = zooRoot.Find("Surroundings/ZooFront");
-        if (front != null)
-            foreach (var wall in front.Children.ToArray())
-            {
-                var c = wall.localPosition;
-                float half = WallHalfLength(wall);
-                if (MathF.Abs(c.Z) > 0.5f || c.X + half <= from || c.X - half >= to) continue;
-                float left = c.X - half, right = c.X + half;
-                if (from - left > 0.3f) ZooWalls.Segment(front, new Vector3((left + from) / 2f, 0f, 0f), 0f, from - left);
-                if (right - to > 0.3f) ZooWalls.Segment(front, new Vector3((to + right) / 2f, 0f, 0f), 0f, right - to);
-                wall.gameObject.SetActive(false);
-                wall.SetParent(null);
-                EngineObject.Destroy(wall.gameObject);
-            }
-        var planting = zooRoot.Find("Surroundings/FrontPlanting");
-        if (planting == null) return;
-        foreach (var plant in planting.Children.ToArray())
-        {
-            var p = plant.position;
-            if (MathF.Abs(p.X - Position.X) < Width && p.Z > -4f && p.Z < 0.5f)
-            {
-                plant.gameObject.SetActive(false);
-                plant.SetParent(null);
-                EngineObject.Destroy(plant.gameObject);
-            }
-        }
-    }
-
-    /// <summary>Half the length of a wall segment, from its collider.</summary>
-    static float WallHalfLength(Transform wall)
-        => wall.gameObject.GetComponent<BoxCollider>() is { } box ? box.size.X / 2f : LandManager.DefaultLandSize / 2f;
 }
