@@ -62,6 +62,7 @@ public static class MainScene
         PathGuideScenePart.Build(root);
         TreasureMenu.Build(root);
         ContainerManageMenu.Build(root);
+        DebtCollectorScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).
