@@ -4,6 +4,7 @@ using Zoo.Engine.Physics;
 using Zoo.Engine.Rendering;
 using Zoo.Game.Characters;
 using Zoo.Game.Construction;
+using Zoo.Game.Foundation;
 using Zoo.Game.Story;
 using Zoo.Game.Vehicles;
 using Zoo.Game.World;
@@ -60,17 +61,22 @@ public static partial class AnimalArenaScenePart
         }
         WorldBuild.Shape(root, "GateBeam", PrimitiveShape.Cube, new Vector3(0f, 4.1f, gz), new Vector3(7.4f, 1.2f, 0.5f), Banner);
         Kit.Label(root, SignText, new Vector3(0f, 4.1f, gz + 0.28f), 180f, 6.6f, BannerGold, 0.075f);
-        // Floodlights at the four corners.
+        // Floodlights at the four corners, lit by the clock at night like the zoo's lamps.
         foreach (var (x, z) in new[] { (-15f, -13f), (15f, -13f), (-15f, 12f), (15f, 12f) })
         {
             WorldBuild.SolidBox(root, "LightMast", new Vector3(x, 4f, z), new Vector3(0.3f, 8f, 0.3f), Color.Hex("#3A3F44"), wall);
             var head = WorldBuild.Shape(root, "LightHead", PrimitiveShape.Cube, new Vector3(x, 8.2f, z), new Vector3(1.4f, 0.6f, 0.4f), Color.Hex("#F2F0E6"), yaw: MathF.Atan2(-x, -z) * Mathf.Rad2Deg);
-            head.Emission = new Color(0.6f, 0.58f, 0.5f);
             var light = head.gameObject.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.96f, 0.85f);
             light.intensity = 1.2f;
             light.range = 22f;
+            var night = head.gameObject.AddComponent<NightLight>();
+            night.Lamp = light;
+            night.Glow = head;
+            night.GlowColor = new Color(0.6f, 0.58f, 0.5f);
+            night.DayBulbColor = Color.Hex("#F2F0E6");
+            night.NightBulbColor = Color.Hex("#FFFBEE");
         }
     }
 
