@@ -53,6 +53,7 @@ public static class MainScene
         CrowdScenePart.Build(root);
         StoryScenePart.Build(root);
         VehiclesScenePart.Build(root);
+        RidesScenePart.Build(root);
         CarDealerScenePart.Build(root);
         MainRoadScenePart.Build(root);
         PopulationScenePart.Build(root);

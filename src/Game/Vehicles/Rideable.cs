@@ -46,7 +46,8 @@ public class Rideable : Component, IRideable
     /// <summary>The probe's "NAIK": gets the player on through the hub.</summary>
     public void Board(PlayerController player)
     {
-        if (player == null || !Available) return;
+        // One ride at a time: a player already riding, or a ride already ridden, is not boarded again.
+        if (player == null || !Available || Active || player.Riding) return;
         player.OnEnterCar(this);
     }
 

@@ -55,7 +55,7 @@ public partial class Vehicle
     }
 
     /// <summary>Off the truck: the habitat menu refreshes the hints again and every habitat shows its own.</summary>
-    static void RestoreHabitatHints()
+    internal static void RestoreHabitatHints()
     {
         var menu = HabitatManager.Instance;
         if (menu != null) menu.UpdateHabitatHints = true;

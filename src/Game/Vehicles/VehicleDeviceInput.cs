@@ -7,7 +7,7 @@ namespace Zoo.Game.Vehicles;
 
 /// <summary>
 /// The keyboard and mouse of a ride, read into its <see cref="WalkingInput"/>: W and S (or the arrow
-/// keys) drive forward and back, A and D steer, Space brakes, the mouse turns the camera while the
+/// keys) drive forward and back, A and D steer, Space brakes (a walking ride jumps), Shift runs, the mouse turns the camera while the
 /// pointer is locked. Throttle and steering are separate axes, so steering never takes throttle away.
 /// Like the walking input it writes a value only when it changes, so the on-screen controls' values
 /// stand until the keys change; while a screen is open the ride gets no input.
@@ -19,14 +19,14 @@ public class VehicleDeviceInput : Component
 
     WalkingInput? _input;
     Vector2 _move, _look;
-    bool _brake;
+    bool _brake, _sprint;
 
     protected override void Awake() => _input = GetComponent<WalkingInput>();
 
     protected override void OnEnable()
     {
         _move = _look = new Vector2(float.NaN);
-        _brake = false;
+        _brake = _sprint = false;
     }
 
     protected override void OnDisable()
@@ -35,6 +35,7 @@ public class VehicleDeviceInput : Component
         _input.move = Vector2.Zero;
         _input.look = Vector2.Zero;
         _input.jump = false;
+        _input.sprint = false;
     }
 
     protected override void Update()
@@ -71,6 +72,14 @@ public class VehicleDeviceInput : Component
         {
             _brake = brake;
             input.JumpInput(brake);
+        }
+
+        // Shift runs a ride that can run (the gorilla); the others ignore it.
+        bool sprint = !frozen && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        if (sprint != _sprint)
+        {
+            _sprint = sprint;
+            input.sprint = sprint;
         }
     }
 }

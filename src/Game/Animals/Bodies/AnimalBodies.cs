@@ -25,6 +25,7 @@ public static class AnimalBodies
         ["Gajah"] = HoofedBodies.Gajah,
         ["Orangutan"] = PrimateBodies.Orangutan,
         ["Bekantan"] = PrimateBodies.Bekantan,
+        ["Gorila"] = PrimateBodies.Gorila,
         ["Kasuari"] = BirdBodies.Kasuari,
         ["Merak"] = BirdBodies.Merak,
         ["Elang"] = BirdBodies.Elang,

@@ -49,6 +49,40 @@ internal static class PrimateBodies
         });
     }
 
+    /// <summary>A silverback: black-coated, broad-chested, on long knuckle-walking arms, the back silver-grey.</summary>
+    public static AnimalBodyDesign Gorila()
+    {
+        var coat = Color.Hex("#26241F");
+        var dark = Color.Hex("#161512");
+        var silver = Color.Hex("#8E8C86");
+        var face = Color.Hex("#2E2A26");
+        Paint body = (in Surf s) => s.N.Y > 0.35f && s.Along > 0.25f && s.Along < 0.8f ? silver : coat;
+        return QuadrupedBuilder.Build(new QuadrupedSpec
+        {
+            Key = "Gorila",
+            BodyLength = 0.8f, BodyHalfWidth = 0.36f, BodyHalfHeight = 0.32f, FrontLegHeight = 1.0f, BackLegHeight = 0.55f,
+            RumpScale = 0.95f, WaistScale = 1.0f, ChestScale = 1.15f, BellySag = 0.05f, FrontInset = 0.72f, BackInset = 0.5f, HipSpread = 0.62f,
+            LegTop = 0.11f, LegMid = 0.085f, LegBottom = 0.07f, FootSize = 0.085f, Foot = FootStyle.Hand, FootColor = dark,
+            FrontKnee = -1f, BackKnee = 1f, LegSplit = 0.52f,
+            NeckLength = 0.05f, NeckAngle = 60f, NeckBase = 0.16f, NeckTop = 0.14f,
+            HeadLength = 0.24f, HeadWidth = 0.16f, HeadHeight = 0.19f, HeadPitch = -4f,
+            SnoutLength = 0.04f, SnoutWidth = 0.1f, SnoutHeight = 0.07f, SnoutDrop = 0.03f,
+            Ears = EarStyle.None, TailLength = 0f,
+            Coat = coat, Belly = dark, Dark = dark, Muzzle = Color.Hex("#3A342E"), Nose = Color.Hex("#171412"), Eye = Color.Hex("#3B2314"),
+            BodyPaint = body, HeadPaint = CoatPaints.Solid(coat), LegPaint = CoatPaints.Solid(coat),
+            Gait = new AnimalGait { WalkSpeed = 1.2f, RunSpeed = 3.6f, WalkCycle = 1.3f, RunCycle = 0.62f, WalkDuty = 0.66f, RunDuty = 0.45f, WalkLift = 0.1f, RunRock = 3f },
+            Run = RunStyle.Amble,
+            EatBodyPitch = 70f, EatCrouch = 0.3f, EatNeck = 25f, EatHead = 15f, LieFrontReach = 0.5f,
+            Extras = p =>
+            {
+                // The flat dark face under a heavy brow, and the crest of the skull.
+                p.Head.Ellipsoid(p.HeadPoint(new Vector3(0, -0.02f, 0.09f)), new Vector3(0.1f, 0.11f, 0.05f), face, p.HeadTurn, 14, 9);
+                p.Head.Ellipsoid(p.HeadPoint(new Vector3(0, 0.07f, 0.08f)), new Vector3(0.13f, 0.035f, 0.05f), dark, p.HeadTurn, 12, 6);
+                p.Head.Ellipsoid(p.HeadPoint(new Vector3(0, 0.12f, -0.02f)), new Vector3(0.07f, 0.08f, 0.1f), coat, p.HeadTurn, 10, 7);
+            },
+        });
+    }
+
     public static AnimalBodyDesign Bekantan()
     {
         var orange = Color.Hex("#BC6A33");

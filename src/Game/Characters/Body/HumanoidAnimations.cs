@@ -14,7 +14,8 @@ namespace Zoo.Game.Characters;
 /// Layer 1 ("Gesture") lies over the base: its "Idle" is empty (the base shows through), its
 /// "Talk", "Talk2", "Wave", "Eat" and "Carry" move only the upper body (so a body can walk while
 /// carrying), and its other states are whole-body. Layer 2 ("Ride") has an empty "Idle" and the
-/// seated poses "Sit", "Drive", "Ride" for rides.
+/// seated poses "Sit", "Drive", "Ride" for rides, and the moving ones "Pedal" (its legs turn the cranks
+/// at the rate of the float "PedalRate") and "Row" (its arms pull the oars at the rate of "RowRate").
 ///
 /// Timed events: "Footstep" (parameter "Left" / "Right") in "Walk", "Run" and "Sneak";
 /// "KickHit" in "Kick" and "Kick2"; "PunchHit" in "Punch"; "ThrowRelease" in "Throw";
@@ -63,6 +64,7 @@ public static partial class HumanoidAnimations
             ("Punch", AnimatorParameterType.Trigger), ("Throw", AnimatorParameterType.Trigger), ("Jump", AnimatorParameterType.Trigger),
             ("Sit", AnimatorParameterType.Bool), ("Carry", AnimatorParameterType.Float), ("Pick", AnimatorParameterType.Trigger),
             ("Give", AnimatorParameterType.Trigger), ("Chasing", AnimatorParameterType.Bool), ("ChasingNear", AnimatorParameterType.Float),
+            ("PedalRate", AnimatorParameterType.Float), ("RowRate", AnimatorParameterType.Float),
         })
             c.AddParameter(name, type);
 
@@ -112,6 +114,8 @@ public static partial class HumanoidAnimations
         c.AddState("Sit", HumanoidMotions.Sit, 4f, true, RideLayer);
         c.AddState("Drive", HumanoidMotions.Drive, 4f, true, RideLayer);
         c.AddState("Ride", HumanoidMotions.Ride, 4f, true, RideLayer);
+        c.AddState("Pedal", HumanoidMotions.Pedal, 1f, true, RideLayer).SpeedParameter = "PedalRate";
+        c.AddState("Row", HumanoidMotions.Row, 1.6f, true, RideLayer).SpeedParameter = "RowRate";
         AddGunLayer(c);
         AddFightStates(c);
         return c;

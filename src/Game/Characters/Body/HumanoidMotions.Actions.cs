@@ -299,6 +299,33 @@ internal static partial class HumanoidMotions
         for (int s = 0; s < 2; s++) Arm(p, s, -55f, 12f, 25f);
     }
 
+    /// <summary>Astride a bicycle saddle, hands on the bar, the feet going round with the cranks (half a turn apart).</summary>
+    public static void Pedal(Pose p, PoseContext c)
+    {
+        float a = c.Phase * MathF.Tau;
+        p.Move(J.Hips, new Vector3(0, -0.06f, 0));
+        for (int s = 0; s < 2; s++)
+        {
+            float turn = MathF.Sin(a + s * MathF.PI);
+            Leg(p, s, -62f - 22f * turn, 58f + 34f * turn, -6f + 10f * turn, 6f);
+        }
+        IdleUpper(p, c.Seconds, Fat(c), arms: false);
+        p.Rotate(J.Spine, 18f, 0, 0);
+        p.Rotate(J.Head, -14f, 0, 0);
+        for (int s = 0; s < 2; s++) Arm(p, s, -62f, 10f, 22f);
+    }
+
+    /// <summary>Seated on a thwart, pulling both oars: leaning forward with the arms out, then back with the hands at the chest.</summary>
+    public static void Row(Pose p, PoseContext c)
+    {
+        float pull = 0.5f - 0.5f * MathF.Cos(c.Phase * MathF.Tau);
+        SitLegs(p, -82f, 70f, 14f);
+        IdleUpper(p, c.Seconds, Fat(c), arms: false);
+        p.Rotate(J.Spine, 18f - 30f * pull, 0, 0);
+        p.Rotate(J.Head, -12f + 18f * pull, 0, 0);
+        for (int s = 0; s < 2; s++) Arm(p, s, -70f + 25f * pull, 28f, 15f + 85f * pull);
+    }
+
     /// <summary>On the back, head to -z and feet to +z; <paramref name="asleep"/> turns the head and slows the breath.</summary>
     public static PoseFunction Lie(bool asleep) => (p, c) =>
     {

@@ -41,4 +41,6 @@ public class ZooData
     public int LastTreasureUnlockDay = -1;
     public bool AnimalFightPlayed;
     public EscapedAnimalData EscapedAnimal = new();
+    /// <summary>Where the rides of the world were left; a ride without an entry stands at its own place.</summary>
+    public List<RidePoseData> RidePoses = new();
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Zoo.Engine;
+using Zoo.Engine.Physics;
+using Zoo.Game.Player;
+
+namespace Zoo.Game.Vehicles;
+
+/// <summary>
+/// The bicycle: it pushes its own body toward its heading with the throttle and turns with the
+/// steering in proportion to the throttle, swings its handlebar, leans with the rider, turns its
+/// wheels and cranks, and the rider pedals in time with the speed.
+/// </summary>
+public class Bike : OrbitRide
+{
+    public float MaxSpeed = 5f;
+    public float Acceleration = 1f;
+    public Transform? Handle;
+    /// <summary>The leaning part: frame and rider.</summary>
+    public Transform? Root;
+    /// <summary>Handlebar swing in degrees at full steer; also scales the turning.</summary>
+    public float HandleAngle = 30f;
+    /// <summary>Lean in degrees at full steer.</summary>
+    public float TurnAngle = 15f;
+    public Rigidbody? rb;
+    /// <summary>The wheels and the crank, turned by the speed.</summary>
+    public List<Transform> Wheels = new();
+    public Transform? Crank;
+    public float WheelRadius = 0.34f;
+
+    /// <summary>Pedal turns per metre: the crank turns slower than the wheels (the gearing).</summary>
+    const float CrankShare = 0.45f;
+    float _wheelTurn;
+
+    protected override void Awake()
+    {
+        rb ??= GetComponent<Rigidbody>();
+    }
+
+    public override void Ride(PlayerController player)
+    {
+        TakeRider(player);
+        Activate();
+        BecomeCurrent();
+    }
+
+    public void Activate()
+    {
+        Active = true;
+        if (rb != null) rb.isKinematic = false;
+        StartCoroutine(enableInput(true));
+    }
+
+    public override void Deactivate()
+    {
+        Active = false;
+        if (rb != null) rb.isKinematic = true;
+        if (InputBinding != null) InputBinding.enabled = false;
+    }
+
+    protected override Vector3 RideVelocity => rb != null ? rb.velocity : Vector3.Zero;
+
+    Vector2 Move => m_input != null ? m_input.move : Vector2.Zero;
+
+    protected override void Update()
+    {
+        if (!Active) return;
+        float dt = Time.deltaTime;
+        var move = Move;
+        if (Handle != null)
+            Handle.localRotation = Quaternion.Normalize(Quaternion.Lerp(Handle.localRotation, Rotation.Yaw(move.X * HandleAngle), dt * 5f));
+        if (Root != null)
+            Root.localRotation = Quaternion.Normalize(Quaternion.Lerp(Root.localRotation, Rotation.Euler(0f, 0f, -move.X * TurnAngle * move.Y), dt * 3f));
+        TurnWheels(dt);
+        ViewKey();
+    }
+
+    /// <summary>
+    /// The wheels roll with the speed along the heading and the crank with a share of it; the rider's
+    /// pedalling follows the crank (a standing bike is not pedalled).
+    /// </summary>
+    void TurnWheels(float dt)
+    {
+        float speed = Vector3.Dot(RideVelocity, transform.forward);
+        _wheelTurn = Mathf.Repeat(_wheelTurn + speed * dt / MathF.Max(0.05f, WheelRadius) * Mathf.Rad2Deg, 360f);
+        foreach (var w in Wheels)
+            if (w != null) w.localRotation = Rotation.Euler(_wheelTurn, 0f, 0f);
+        if (Crank != null) Crank.localRotation = Rotation.Euler(_wheelTurn * CrankShare, 0f, 0f);
+        if (ShowPlayerBody && Player?.ThirdPersonAnimator is { } anim)
+            anim.SetFloat(RidePoseNames.PedalRate, speed / MathF.Max(0.1f, MaxSpeed) * 2.2f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Active || rb == null) return;
+        float dt = Time.fixedDeltaTime;
+        var move = Move;
+        bool coasting = MathF.Abs(move.Y) < 0.1f;
+        float k = coasting ? 1f : Acceleration;
+        var target = transform.forward * move.Y * MaxSpeed;
+        rb.velocity = Vector3.Lerp(rb.velocity, target, Mathf.Clamp01(dt * k));
+        // The stick turns the bike toward its own side: right turns right.
+        var turned = rb.rotation * Rotation.Yaw(move.Y * move.X * HandleAngle * 6f);
+        rb.MoveRotation(Quaternion.Normalize(Quaternion.Lerp(rb.rotation, turned, dt * (coasting ? 0.1f : 1f))));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Active) OrbitStep(Time.deltaTime);
+    }
+}
