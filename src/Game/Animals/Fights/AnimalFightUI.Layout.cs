@@ -54,10 +54,11 @@ public partial class AnimalFightUI
         var t = Ui.Label(card.transform, "Title", title, 20f, left ? TextAlign.MiddleLeft : TextAlign.MiddleRight, ScreenStyle.Title)
             .At(left ? UiRect.Anchor.TopLeft : UiRect.Anchor.TopRight, new Vector2(x, 12), new Vector2(200, 28));
         t.bold = true;
-        var lv = Ui.Label(card.transform, "LevelCaption", "Lv", 18f, left ? TextAlign.MiddleRight : TextAlign.MiddleLeft, ScreenStyle.MutedText)
-            .At(left ? UiRect.Anchor.TopRight : UiRect.Anchor.TopLeft, new Vector2(left ? -62 : 62, 12), new Vector2(40, 28));
-        var level = Ui.Label(card.transform, "Level", "0", 22f, left ? TextAlign.MiddleLeft : TextAlign.MiddleRight, Color.White)
-            .At(left ? UiRect.Anchor.TopRight : UiRect.Anchor.TopLeft, new Vector2(left ? -16 : 16, 12), new Vector2(44, 28));
+        // "Lv 7" reads the same way on both cards; only its corner is mirrored.
+        var lv = Ui.Label(card.transform, "LevelCaption", "Lv", 18f, TextAlign.MiddleRight, ScreenStyle.MutedText)
+            .At(left ? UiRect.Anchor.TopRight : UiRect.Anchor.TopLeft, new Vector2(left ? -66 : 12, 12), new Vector2(40, 28));
+        var level = Ui.Label(card.transform, "Level", "0", 22f, TextAlign.MiddleLeft, Color.White)
+            .At(left ? UiRect.Anchor.TopRight : UiRect.Anchor.TopLeft, new Vector2(left ? -16 : 58, 12), new Vector2(44, 28));
         level.bold = true;
         _ = lv;
         (left ? ui.PlayerLevelTexts : ui.EnemyLevelTexts).Add(level);
@@ -130,7 +131,7 @@ public partial class AnimalFightUI
             name.bold = true;
             var level = Ui.Label(side.transform, "Level", "0", 24f, TextAlign.MiddleLeft, Color.White).At(UiRect.Anchor.Top, new Vector2(108, 204), new Vector2(60, 34));
             level.bold = true;
-            Ui.Label(side.transform, "Lv", "Lv", 20f, TextAlign.MiddleRight, ScreenStyle.MutedText).At(UiRect.Anchor.Top, new Vector2(62, 204), new Vector2(40, 34));
+            Ui.Label(side.transform, "Lv", "Lv", 20f, TextAlign.MiddleRight, ScreenStyle.MutedText).At(UiRect.Anchor.Top, new Vector2(56, 204), new Vector2(40, 34));
             (left ? ui.PlayerLevelTexts : ui.EnemyLevelTexts).Add(level);
             UiTweenAnimation.SlideIn(side.gameObject, new Vector2(left ? -520 : 520, 0), 0.45f);
         }
