@@ -29,7 +29,7 @@ public static class QualitySettings
     public static float renderScale = 1f;
 
     /// <summary>At most this many bodies that ask for it are drawn at full detail at once, the largest on screen first.</summary>
-    public static int fullDetailBudget => detail switch { DetailLevel.Low => 6, DetailLevel.High => 24, _ => 10 };
+    public static int fullDetailBudget => detail switch { DetailLevel.Low => 6, DetailLevel.High => 24, _ => 8 };
 
     /// <summary>A prop whose height on screen (a fraction of the screen's height) falls below this is not drawn.</summary>
     public static float smallestDrawn => detail switch { DetailLevel.Low => 0.006f, DetailLevel.High => 0.002f, _ => 0.0035f };

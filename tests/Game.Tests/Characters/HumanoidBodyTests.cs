@@ -189,7 +189,8 @@ public class HumanoidBodyTests
 
         body.ApplyLook(BodyLook.Security.Heavy() with { Height = 1.9f });
         Assert.All(old, r => Assert.True(r == null));
-        Assert.Equal(old.Count, body.Renderers.Count);
+        // Every segment is dressed again (in as many parts as the new outfit has colours).
+        Assert.Equal(HumanoidBodyMeshes.Segments.Length, body.Renderers.Select(r => r.transform.parent).Distinct().Count());
         Assert.True(body.Joint(HumanoidJoints.RightUpperArm)!.localPosition.X > shoulder);
         Run(host, 0.5f);
         Assert.Equal("Walk", body.Animator.GetCurrentStateName());

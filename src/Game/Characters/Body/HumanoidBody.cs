@@ -22,13 +22,15 @@ public sealed class HumanoidBody : Component
 
     readonly Dictionary<string, Transform> _joints = new(StringComparer.Ordinal);
     readonly List<MeshRenderer> _renderers = new();
-    readonly Dictionary<string, MeshRenderer> _segmentRenderers = new(StringComparer.Ordinal);
+    // The colour slot of each full-body renderer, and whether it is on the head or neck (hidden with them).
+    readonly List<int> _slots = new();
+    readonly List<bool> _onHead = new();
     MeshRenderer[] _reduced = Array.Empty<MeshRenderer>(), _simple = Array.Empty<MeshRenderer>();
     Color _tint = Color.White;
     bool _headShown = true;
 
     /// <summary>Share of the screen's height at which the body switches to its reduced level, and to its simple figure.</summary>
-    public const float FullDetailFrom = 0.18f, ReducedFrom = 0.07f, SimpleFrom = 0.008f;
+    public const float FullDetailFrom = 0.18f, ReducedFrom = 0.08f, SimpleFrom = 0.008f;
 
     public BodyLook Look { get; private set; } = BodyLook.Default;
     public Animator Animator { get; private set; } = null!;
@@ -147,8 +149,8 @@ public sealed class HumanoidBody : Component
     public void ShowHead(bool visible)
     {
         _headShown = visible;
-        foreach (var seg in new[] { HumanoidJoints.Head, HumanoidJoints.Neck })
-            if (_segmentRenderers.TryGetValue(seg, out var r) && r != null) r.enabled = visible;
+        for (int i = 0; i < _renderers.Count; i++)
+            if (_onHead[i] && _renderers[i] != null) _renderers[i].enabled = visible;
         HumanoidBodyLevels.ShowHead(_reduced, _simple, visible);
     }
 
@@ -156,8 +158,8 @@ public sealed class HumanoidBody : Component
     public void SetTint(Color tint)
     {
         _tint = tint;
-        foreach (var r in _renderers)
-            if (r != null) r.Color = tint;
+        for (int i = 0; i < _renderers.Count; i++)
+            if (_renderers[i] != null) _renderers[i].Color = BodyColourSlots.ColourOf(_slots[i], Look) * tint;
         HumanoidBodyLevels.Dress(_reduced, _simple, Look, tint);
     }
 
@@ -177,11 +179,12 @@ public sealed class HumanoidBody : Component
             Destroy(r.gameObject);
         }
         _renderers.Clear();
-        _segmentRenderers.Clear();
+        _slots.Clear();
+        _onHead.Clear();
         Look = look;
         HumanoidBodyLevels.Dress(_reduced, _simple, look, _tint);
-        // The full body's meshes (a few hundred kilobytes for a new look) and renderers are made only
-        // when the body first comes near enough to be drawn in full: most of a crowd never does.
+        // The full body's renderers are made only when the body first comes near enough to be drawn in
+        // full (most of a crowd never does); its meshes are shared with everyone of the same cut.
         Lod.SetLevels(
             new LodLevel(FullDetailFrom, Array.Empty<MeshRenderer>()),
             new LodLevel(ReducedFrom, _reduced),
@@ -194,14 +197,20 @@ public sealed class HumanoidBody : Component
 
     void MakeFull()
     {
-        foreach (var (segment, mesh) in HumanoidBodyMeshes.For(Look))
+        var segments = HumanoidBodyMeshes.Segments;
+        for (int i = 0; i < segments.Length; i++)
         {
-            var go = new GameObject(segment + "Mesh", _joints[segment]);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.Color = _tint;
-            _renderers.Add(r);
-            _segmentRenderers[segment] = r;
+            var joint = _joints[segments[i]];
+            bool onHead = segments[i] is HumanoidJoints.Head or HumanoidJoints.Neck;
+            foreach (var part in HumanoidBodyParts.For(i, Look))
+            {
+                var r = new GameObject(segments[i] + "Mesh", joint).AddComponent<MeshRenderer>();
+                r.Mesh = part.Mesh;
+                r.Color = BodyColourSlots.ColourOf(part.Slot, Look) * _tint;
+                _renderers.Add(r);
+                _slots.Add(part.Slot);
+                _onHead.Add(onHead);
+            }
         }
         Lod.SetLevels(
             new LodLevel(FullDetailFrom, _renderers.ToArray()),

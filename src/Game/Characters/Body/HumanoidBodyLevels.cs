@@ -9,7 +9,7 @@ namespace Zoo.Game.Characters;
 /// The reduced and simple levels of a humanoid body, for the middle distance and far away. Their
 /// meshes are plain white and shared by every body, so each kind of part is drawn for the whole crowd
 /// in one instanced call; the colours of the look come from each renderer's tint. The reduced body
-/// (under 400 triangles) keeps the skeleton's segments: pelvis, belly, chest, head with its hair or
+/// (about 320 triangles) keeps the skeleton's segments: pelvis, belly, chest, head with its hair or
 /// hat, arms, legs and shoes. The simple figure (48 triangles) is a chest, a head and two legs.
 /// Both hang on the same joints as the full body, so they walk with it.
 /// </summary>
@@ -34,12 +34,12 @@ internal static class HumanoidBodyLevels
         var pelvis = Loft("Body.Lod.Pelvis", new BodyMeshBuilder.Ring[] { new(-0.13f, 0.09f, 0.07f), new(-0.06f, 0.16f, 0.1f), new(0.1f, 0.15f, 0.1f) });
         var belly = Loft("Body.Lod.Belly", new BodyMeshBuilder.Ring[] { new(-0.07f, 0.15f, 0.102f), new(0.2f, 0.16f, 0.108f) });
         var chest = Loft("Body.Lod.Chest", new BodyMeshBuilder.Ring[] { new(-0.09f, 0.157f, 0.106f), new(0.13f, 0.17f, 0.105f), new(0.2f, 0.155f, 0.075f), new(0.25f, 0.06f, 0.05f) });
-        var head = Shape("Body.Lod.Head", b => b.Ellipsoid(new Vector3(0f, 0.085f, 0.012f), new Vector3(0.082f, 0.13f, 0.1f), Color.White, null, 7, 4));
+        var head = Shape("Body.Lod.Head", b => b.Ellipsoid(new Vector3(0f, 0.085f, 0.012f), new Vector3(0.082f, 0.13f, 0.1f), Color.White, null, 6, 4));
         var hair = Shape("Body.Lod.Hair", b => b.Ellipsoid(new Vector3(0f, 0.155f, -0.008f), new Vector3(0.09f, 0.085f, 0.104f), Color.White, null, 6, 3));
-        var upperArm = Shape("Body.Lod.UpperArm", b => b.Capsule(new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.27f, 0f), 0.052f, 0.044f, Color.White, 5, 1));
-        var lowerArm = Shape("Body.Lod.LowerArm", b => b.Capsule(Vector3.Zero, new Vector3(0f, -0.34f, 0f), 0.042f, 0.03f, Color.White, 5, 1));
-        var upperLeg = Shape("Body.Lod.UpperLeg", b => b.Capsule(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.42f, 0f), 0.085f, 0.06f, Color.White, 5, 1));
-        var lowerLeg = Shape("Body.Lod.LowerLeg", b => b.Capsule(new Vector3(0f, 0.01f, 0f), new Vector3(0f, -0.37f, 0f), 0.06f, 0.045f, Color.White, 5, 1));
+        var upperArm = Shape("Body.Lod.UpperArm", b => b.Capsule(new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.27f, 0f), 0.052f, 0.044f, Color.White, 4, 1));
+        var lowerArm = Shape("Body.Lod.LowerArm", b => b.Capsule(Vector3.Zero, new Vector3(0f, -0.34f, 0f), 0.042f, 0.03f, Color.White, 4, 1));
+        var upperLeg = Shape("Body.Lod.UpperLeg", b => b.Capsule(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.42f, 0f), 0.085f, 0.06f, Color.White, 4, 1));
+        var lowerLeg = Shape("Body.Lod.LowerLeg", b => b.Capsule(new Vector3(0f, 0.01f, 0f), new Vector3(0f, -0.37f, 0f), 0.06f, 0.045f, Color.White, 4, 1));
         var foot = Shape("Body.Lod.Foot", b => b.Box(new Vector3(0f, -0.035f, 0.05f), new Vector3(0.045f, 0.036f, 0.125f), Color.White));
         var parts = new List<Part>
         {
@@ -77,7 +77,7 @@ internal static class HumanoidBodyLevels
     static Mesh Loft(string name, BodyMeshBuilder.Ring[] rings)
     {
         var b = new BodyMeshBuilder();
-        b.Loft(rings, Color.White, default, 8);
+        b.Loft(rings, Color.White, default, 6);
         return b.Build(name);
     }
 

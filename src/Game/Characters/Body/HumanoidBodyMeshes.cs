@@ -39,27 +39,40 @@ internal static class HumanoidBodyMeshes
         public Color SleeveColor => L.Coat ? L.CoatColor : L.Shirt;
     }
 
+    /// <summary>The joints that carry a mesh of the full body, in the order they are built.</summary>
+    internal static readonly string[] Segments =
+    {
+        HumanoidJoints.Hips, HumanoidJoints.Spine, HumanoidJoints.Chest, HumanoidJoints.Neck, HumanoidJoints.Head,
+        "LeftUpperArm", "LeftLowerArm", "LeftHand", "LeftUpperLeg", "LeftLowerLeg", "LeftFoot",
+        "RightUpperArm", "RightLowerArm", "RightHand", "RightUpperLeg", "RightLowerLeg", "RightFoot",
+    };
+
     static (string, Mesh)[] Make(BodyLook look)
     {
+        var list = new (string, Mesh)[Segments.Length];
+        for (int i = 0; i < Segments.Length; i++) list[i] = (Segments[i], Segment(i, look));
+        return list;
+    }
+
+    /// <summary>The mesh of one segment (an index into <see cref="Segments"/>) for a look.</summary>
+    internal static Mesh Segment(int index, BodyLook look)
+    {
         var s = new Shape(look);
-        var list = new List<(string, Mesh)>
+        float outward = index > 10 ? 1f : -1f;
+        return Segments[index] switch
         {
-            (HumanoidJoints.Hips, Pelvis(s)),
-            (HumanoidJoints.Spine, Abdomen(s)),
-            (HumanoidJoints.Chest, Chest(s)),
-            (HumanoidJoints.Neck, Neck(s)),
-            (HumanoidJoints.Head, HumanoidHeadMesh.Build(look)),
+            HumanoidJoints.Hips => Pelvis(s),
+            HumanoidJoints.Spine => Abdomen(s),
+            HumanoidJoints.Chest => Chest(s),
+            HumanoidJoints.Neck => Neck(s),
+            HumanoidJoints.Head => HumanoidHeadMesh.Build(look),
+            "LeftUpperArm" or "RightUpperArm" => UpperArm(s, outward),
+            "LeftLowerArm" or "RightLowerArm" => LowerArm(s),
+            "LeftHand" or "RightHand" => Hand(s, outward),
+            "LeftUpperLeg" or "RightUpperLeg" => UpperLeg(s),
+            "LeftLowerLeg" or "RightLowerLeg" => LowerLeg(s),
+            _ => Foot(s),
         };
-        foreach (var (side, outward) in new[] { ("Left", -1f), ("Right", 1f) })
-        {
-            list.Add((side + "UpperArm", UpperArm(s, outward)));
-            list.Add((side + "LowerArm", LowerArm(s)));
-            list.Add((side + "Hand", Hand(s, outward)));
-            list.Add((side + "UpperLeg", UpperLeg(s)));
-            list.Add((side + "LowerLeg", LowerLeg(s)));
-            list.Add((side + "Foot", Foot(s)));
-        }
-        return list.ToArray();
     }
 
     static Ring[] Grow(Ring[] rings, float by, float from = float.NegativeInfinity, float to = float.PositiveInfinity)
@@ -249,9 +262,10 @@ internal static class HumanoidBodyMeshes
         var skin = s.L.Skin;
         float inward = -outward;
         float k = 1f + (s.Limb - 1f) * 0.5f;
-        b.Ellipsoid(new Vector3(inward * 0.002f, -0.058f, 0.004f), new Vector3(0.022f, 0.055f, 0.043f) * k, skin);
-        b.Ellipsoid(new Vector3(inward * 0.006f, -0.116f, 0.0f), new Vector3(0.019f, 0.04f, 0.039f) * k, skin);
-        b.Capsule(new Vector3(inward * 0.012f, -0.03f, 0.034f) * k, new Vector3(inward * 0.018f, -0.08f, 0.052f) * k, 0.013f * k, 0.011f * k, skin, 8, 3);
+        // A hand is a few pixels wide even near: palm, fingers and thumb in a few hundred triangles.
+        b.Ellipsoid(new Vector3(inward * 0.002f, -0.058f, 0.004f), new Vector3(0.022f, 0.055f, 0.043f) * k, skin, null, 10, 6);
+        b.Ellipsoid(new Vector3(inward * 0.006f, -0.116f, 0.0f), new Vector3(0.019f, 0.04f, 0.039f) * k, skin, null, 10, 6);
+        b.Capsule(new Vector3(inward * 0.012f, -0.03f, 0.034f) * k, new Vector3(inward * 0.018f, -0.08f, 0.052f) * k, 0.013f * k, 0.011f * k, skin, 6, 2);
         return b.Build("Body.Hand");
     }
 

@@ -30,6 +30,29 @@ internal static class HumanoidHeadMesh
     public static Mesh Build(BodyLook L)
     {
         var b = new BodyMeshBuilder();
+        Face(b, L);
+        Hair(b, L);
+        Hat(b, L);
+        if (L.Glasses) Glasses(b);
+        return b.Build("Body.Head");
+    }
+
+    /// <summary>The pieces of the head one at a time, each shaped by its own few things of a look: 0 the face (and facial hair), 1 the hair, 2 the headwear, 3 the glasses.</summary>
+    internal static Mesh Piece(int piece, BodyLook L)
+    {
+        var b = new BodyMeshBuilder();
+        switch (piece)
+        {
+            case 0: Face(b, L); break;
+            case 1: Hair(b, L); break;
+            case 2: Hat(b, L); break;
+            default: if (L.Glasses) Glasses(b); break;
+        }
+        return b.Build("Body.Head");
+    }
+
+    static void Face(BodyMeshBuilder b, BodyLook L)
+    {
         var skin = L.Skin;
         var shade = skin * 0.94f;
         b.Loft(Skull, skin, default, 22);
@@ -60,12 +83,7 @@ internal static class HumanoidHeadMesh
         }
         if (L.FacialHair != FacialHair.None)
             b.Ellipsoid(new Vector3(0, 0.066f, MathF.Max(Front(0.066f, 0) + 0.003f, L.FacialHair == FacialHair.Beard ? 0.106f : 0f)), new Vector3(0.028f, 0.0075f, 0.01f), L.Hair, null, 10, 6);
-        b.Ellipsoid(new Vector3(0, 0.05f, mouthZ), new Vector3(0.018f, 0.004f, 0.0045f), Color.Lerp(skin * 0.72f, Color.Hex("#9E3B3B"), 0.3f), null, 10, 5);
-
-        Hair(b, L);
-        Hat(b, L);
-        if (L.Glasses) Glasses(b);
-        return b.Build("Body.Head");
+        b.Ellipsoid(new Vector3(0, 0.05f, mouthZ), new Vector3(0.018f, 0.004f, 0.0045f), BodyColourSlots.Lerp(skin * 0.72f, Color.Hex("#9E3B3B"), 0.3f), null, 10, 5);
     }
 
     static void Hair(BodyMeshBuilder b, BodyLook L)
@@ -82,7 +100,7 @@ internal static class HumanoidHeadMesh
                 b.Dome(HairCentre, HairRadii + new Vector3(0.012f), edge(0.85f, 2.15f), hair);
                 break;
             case HairStyle.Buzz:
-                b.Dome(HairCentre, HairRadii + new Vector3(0.005f), edge(0.8f, 1.95f), Color.Lerp(hair, L.Skin, 0.2f));
+                b.Dome(HairCentre, HairRadii + new Vector3(0.005f), edge(0.8f, 1.95f), BodyColourSlots.Lerp(hair, L.Skin, 0.2f));
                 break;
             case HairStyle.Long:
                 b.Dome(HairCentre, HairRadii + new Vector3(0.013f), edge(0.8f, 2.1f), hair);
@@ -151,7 +169,7 @@ internal static class HumanoidHeadMesh
                     new(ringY - 0.004f, r.X * s + 0.006f, r.Z * s + 0.006f, HairCentre.Z),
                     new(ringY + 0.03f, r.X * 0.96f + 0.004f, r.Z * 0.96f + 0.004f, HairCentre.Z),
                 }, c * 0.85f, default, 20);
-                b.Ellipsoid(new Vector3(0, HairCentre.Y + r.Y + 0.018f, HairCentre.Z), new Vector3(0.03f), Color.Lerp(c, Color.White, 0.5f), null, 10, 7);
+                b.Ellipsoid(new Vector3(0, HairCentre.Y + r.Y + 0.018f, HairCentre.Z), new Vector3(0.03f), BodyColourSlots.Lerp(c, Color.White, 0.5f), null, 10, 7);
                 break;
         }
     }
