@@ -64,6 +64,8 @@ public static class MainScene
         TreasureMenu.Build(root);
         ContainerManageMenu.Build(root);
         DebtCollectorScenePart.Build(root);
+        CurrencyPurchaseMenu.Build(root);
+        GateOpenerEpisode.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

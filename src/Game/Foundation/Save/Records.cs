@@ -256,6 +256,8 @@ public class GameStoryData
 {
     public string CurrentEvent = "C1>E1>Q1>Perkenalan";
     public bool AnimalEscapeChaosPassed;
+    /// <summary>The story has cued the escape episode (it runs again after a restart until it has passed).</summary>
+    public bool AnimalEscapeChaosStarted;
     public bool ZunasDad_WeightliftCompleted;
     public bool ZunasDad_CardioCompleted;
     public List<string> UnclaimedQuest = new();
