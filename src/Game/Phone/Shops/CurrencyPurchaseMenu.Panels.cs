@@ -29,19 +29,17 @@ public partial class CurrencyPurchaseMenu
         var holder = ScreenStyle.Holder(canvas.transform, "CurrencyPurchaseMenu");
         holder.gameObject.SetActive(false);
         var m = holder.gameObject.AddComponent<CurrencyPurchaseMenu>();
-        var bursts = zooRoot.gameObject.GetComponentInChildren<UIBurstParticle>(true);
-        Sprite? coin = bursts?.MoneyIcon, gold = bursts?.GoldIcon;
 
         // The money card.
         float packsWidth = Packs.Length * PackSize.X + (Packs.Length - 1) * PackGap;
-        var money = ShopPanels.Popup(holder.transform, "MoneyPurchaseMenu", new Vector2(packsWidth + 72, 520));
+        var money = ShopPanels.Popup(holder.transform, "MoneyPurchaseMenu", new Vector2(packsWidth + 72, 480));
         ScreenStyle.TitleLabel(money.transform, MoneyTitle);
         CloseButton(money.transform, m.Close);
         SwitchButton(money.transform, ToGoldCaption, m.ShowGoldPurchase);
         Action[] buys = { m.BuyMoney1, m.BuyMoney2, m.BuyMoney3, m.BuyMoney4, m.BuyMoney5 };
         for (int i = 0; i < Packs.Length; i++)
-            Pack(money.transform, i, Packs[i].Gold, Packs[i].Money, gold, buys[i], 36 + i * (PackSize.X + PackGap));
-        AdRow(money.transform, coin, "+" + AdMoney.ToRupiah(), () => ShopPanels.SetActive(m.WatchAdsToGetMoneyMenu, true));
+            Pack(money.transform, i, Packs[i].Gold, Packs[i].Money, buys[i], 36 + i * (PackSize.X + PackGap));
+        AdRow(money.transform, MainHud.CoinColor, "Tm", "+" + AdMoney.ToRupiah(), () => ShopPanels.SetActive(m.WatchAdsToGetMoneyMenu, true));
         m.MoneyPurchaseMenu = money.gameObject;
 
         // The gold card.
@@ -50,7 +48,7 @@ public partial class CurrencyPurchaseMenu
         CloseButton(goldCard.transform, m.Close);
         SwitchButton(goldCard.transform, ToMoneyCaption, m.ShowMoneyPurchase);
         Ui.Label(goldCard.transform, "Note", GoldNote, 20f, TextAlign.MiddleCenter, ScreenStyle.MutedText).At(UiRect.Anchor.Top, new Vector2(0, 130), new Vector2(620, 56));
-        AdRow(goldCard.transform, gold, "+" + AdGold.ToString(CultureInfo.InvariantCulture) + " Emas", () => ShopPanels.SetActive(m.WatchAdsToGetGoldMenu, true));
+        AdRow(goldCard.transform, MainHud.GoldColor, "E", "+" + AdGold.ToString(CultureInfo.InvariantCulture) + " Emas", () => ShopPanels.SetActive(m.WatchAdsToGetGoldMenu, true));
         m.GoldPurchaseMenu = goldCard.gameObject;
 
         // The popups over them.
@@ -113,16 +111,13 @@ public partial class CurrencyPurchaseMenu
     }
 
     /// <summary>One pack: the gold it costs over the money it brings, and its exchange button.</summary>
-    static void Pack(Transform card, int index, int gold, int money, Sprite? goldIcon, Action buy, float x)
+    static void Pack(Transform card, int index, int gold, int money, Action buy, float x)
     {
         var pack = Ui.Panel(card, "Pack" + (index + 1), ScreenStyle.Section, 16f).At(UiRect.Anchor.TopLeft, new Vector2(x, 84), PackSize);
         pack.outlineColor = new Color(1f, 1f, 1f, 0.08f);
         pack.outlineWidth = 2f;
         pack.raycastTarget = false;
-        var icon = Ui.Panel(pack.transform, "Icon", MainHud.GoldColor, 0f).At(UiRect.Anchor.Top, new Vector2(0, 14), new Vector2(64, 64));
-        icon.raycastTarget = false;
-        if (goldIcon is not null) ShopPanels.Picture(icon, goldIcon);
-        else icon.circle = true;
+        Coin(pack.transform, MainHud.GoldColor, "E", 64f).At(UiRect.Anchor.Top, new Vector2(0, 14), new Vector2(64, 64));
         var g = Ui.Label(pack.transform, "Gold", gold.ToString(CultureInfo.InvariantCulture) + " Emas", 24f, TextAlign.MiddleCenter, MainHud.GoldColor).At(UiRect.Anchor.Top, new Vector2(0, 84), new Vector2(150, 32));
         g.bold = true;
         Ui.Label(pack.transform, "Arrow", "menjadi", 15f, TextAlign.MiddleCenter, ScreenStyle.MutedText).At(UiRect.Anchor.Top, new Vector2(0, 116), new Vector2(150, 22));
@@ -136,20 +131,31 @@ public partial class CurrencyPurchaseMenu
     }
 
     /// <summary>The row under a card's content that offers an advertisement's reward.</summary>
-    static void AdRow(Transform card, Sprite? icon, string reward, Action open)
+    static void AdRow(Transform card, Color coin, string mark, string reward, Action open)
     {
         var row = Ui.Panel(card, "AdRow", ScreenStyle.Section, 16f).At(UiRect.Anchor.Bottom, new Vector2(0, -24), new Vector2(620, 92));
         row.raycastTarget = false;
-        var picture = Ui.Panel(row.transform, "Icon", MainHud.CoinColor, 0f).At(UiRect.Anchor.Left, new Vector2(18, 0), new Vector2(56, 56));
-        picture.raycastTarget = false;
-        if (icon is not null) ShopPanels.Picture(picture, icon);
-        else picture.circle = true;
+        Coin(row.transform, coin, mark, 56f).At(UiRect.Anchor.Left, new Vector2(18, 0), new Vector2(56, 56));
         Ui.Label(row.transform, "Caption", "Hadiah iklan", 17f, TextAlign.MiddleLeft, ScreenStyle.MutedText).At(UiRect.Anchor.TopLeft, new Vector2(90, 14), new Vector2(300, 24));
         var r = Ui.Label(row.transform, "Reward", reward, 26f, TextAlign.MiddleLeft, ScreenStyle.Title).At(UiRect.Anchor.TopLeft, new Vector2(90, 40), new Vector2(300, 36));
         r.bold = true;
         var b = Ui.Button(row.transform, "Button_" + WatchCaption, WatchCaption, open, AdColour, 20f);
         b.At(UiRect.Anchor.Right, new Vector2(-18, 0), new Vector2(200, 52));
         b.GetComponent<Image>()!.cornerRadius = 26f;
+    }
+
+    /// <summary>A coin as the HUD's balance cards draw it: a rim, and its mark ("Tm" for money, "E" for gold).</summary>
+    static Image Coin(Transform parent, Color colour, string mark, float size)
+    {
+        var coin = Ui.Panel(parent, "Coin", colour, 0f);
+        coin.circle = true;
+        coin.raycastTarget = false;
+        coin.outlineColor = new Color(0.55f, 0.36f, 0.05f);
+        coin.outlineWidth = 3f;
+        var label = Ui.Label(coin.transform, "Mark", mark, size * 0.38f, TextAlign.MiddleCenter, new Color(0.45f, 0.28f, 0.02f)).Fill();
+        label.bold = true;
+        label.raycastTarget = false;
+        return coin;
     }
 
     /// <summary>An advertisement offer: what it pays and the button that starts it.</summary>
