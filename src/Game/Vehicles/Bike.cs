@@ -98,9 +98,11 @@ public class Bike : OrbitRide
         float k = coasting ? 1f : Acceleration;
         var target = transform.forward * move.Y * MaxSpeed;
         rb.velocity = Vector3.Lerp(rb.velocity, target, Mathf.Clamp01(dt * k));
-        // The stick turns the bike toward its own side: right turns right.
-        var turned = rb.rotation * Rotation.Yaw(move.Y * move.X * HandleAngle * 6f);
-        rb.MoveRotation(Quaternion.Normalize(Quaternion.Lerp(rb.rotation, turned, dt * (coasting ? 0.1f : 1f))));
+        // Each step turns a share of a full-lock swing (half a turn at full throttle and full stick) toward
+        // the stick's side: right turns right. Blending the rotation toward the swing itself would pick
+        // its way round by the sign of the quaternion, and half a turn lies on the edge of that choice.
+        float swing = move.Y * move.X * HandleAngle * 6f * Mathf.Clamp01(dt * (coasting ? 0.1f : 1f));
+        rb.MoveRotation(Quaternion.Normalize(rb.rotation * Rotation.Yaw(swing)));
     }
 
     protected override void LateUpdate()

@@ -26,6 +26,7 @@ public static class BikeAssembly
         bike.SpawnRadius = new Vector2(2.2f, 1.4f);
         bike.ShowPlayerBody = true;
         bike.RideAnimName = RidePoseNames.Pedal;
+        bike.Keys = RideKeys.Pedalling;
         RideKit.Keys(root, bike);
 
         var lean = new GameObject("Root", root.transform).transform;
@@ -93,6 +94,7 @@ public static class BikeAssembly
         uni.SpawnRadius = new Vector2(2f, 1.2f);
         uni.ShowPlayerBody = true;
         uni.RideAnimName = RidePoseNames.Pedal;
+        uni.Keys = RideKeys.Pedalling;
         RideKit.Keys(root, uni);
 
         var lean = new GameObject("Root", root.transform).transform;

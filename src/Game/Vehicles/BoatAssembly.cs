@@ -99,6 +99,7 @@ public static class BoatAssembly
         boat.InteractionCollider = reach;
         boat.ShowPlayerBody = true;
         boat.RideAnimName = RidePoseNames.Row;
+        boat.Keys = RideKeys.Rowing;
         boat.HullRadius = 1.8f;
         RideKit.Keys(root, boat);
 

@@ -33,6 +33,7 @@ public static class GorillaAssembly
         gorilla.SpawnRadius = new Vector2(3.2f, 2.2f);
         gorilla.ShowPlayerBody = true;
         gorilla.RideAnimName = RidePoseNames.Ride;
+        gorilla.Keys = RideKeys.Walking;
         RideKit.Keys(root, gorilla);
 
         // The seat rides on the back: under the body joint, so it rocks with the gait.

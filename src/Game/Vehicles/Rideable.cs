@@ -37,6 +37,8 @@ public class Rideable : Component, IRideable
     /// <summary>The ride's camera views; while riding the selected one is active and the others not.</summary>
     public List<GameObject> Cameras = new();
     public PlayerController? Player;
+    /// <summary>The card of keys the HUD shows while this ride is ridden.</summary>
+    public RideKeys Keys = RideKeys.Driving;
 
     /// <summary>The candidates the exit search tries before it gives up.</summary>
     public const int ExitCandidates = 98;

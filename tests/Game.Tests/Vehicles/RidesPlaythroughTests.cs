@@ -75,6 +75,9 @@ public class RidesPlaythroughTests : IDisposable
             Assert.Same(r, player.RidedObject);
             Assert.True(r.Active);
             Assert.True(game.Shows("TURUN"));
+            // The HUD shows this ride's keys: a gorilla jumps, a boat is rowed, only the robot brakes.
+            Assert.True(game.Shows(ride switch { "boat" => "Dayung", "gorilla" => "Lompat", _ => "Maju / Mundur" }));
+            Assert.Equal(ride == "robot", game.Shows("Rem"));
 
             // Forward with a little steering, by the keys.
             game.Input.Hold(Key.W);
