@@ -15,6 +15,8 @@ internal static class TruckBody
 {
     static readonly Color Vest = Color.Hex("#F28C28"), Helmet = Color.Hex("#F2C230"), Skin = Color.Hex("#B97E52"),
         Trousers = Color.Hex("#3B4A6B"), Bars = Color.Hex("#3A3C40"), Logo = Color.Hex("#F2C230");
+    // The architect's own clothes, as he stands in his studio.
+    static readonly Color ArchitectShirt = Color.Hex("#D6E4F0"), ArchitectTrousers = Color.Hex("#3B4A5A"), Hair = Color.Hex("#1E1A16");
 
     /// <summary>Where the bed begins behind the cab, and its height.</summary>
     public static float BedFront(CarDesign d) => d.Length / 2f - 1.85f;
@@ -86,7 +88,10 @@ internal static class TruckBody
         return go;
     }
 
-    /// <summary>Three workers seated on a bench on the bed, in orange vests and yellow hard hats.</summary>
+    /// <summary>
+    /// The architect (the first seat: pale blue shirt, dark hair, no helmet) and his two workers in orange
+    /// vests and yellow hard hats, seated on a bench on the bed.
+    /// </summary>
     public static GameObject Crew(Transform cargo, CarDesign d)
     {
         var go = new GameObject("ConstructionGuys", cargo);
@@ -98,10 +103,17 @@ internal static class TruckBody
             float z = -0.85f + i * 0.85f;
             float side = i % 2 == 0 ? 1f : -1f;
             var worker = Kit.Group(t, "Worker" + i, new Vector3(0f, 0f, z), side > 0 ? 90f : -90f);
-            Kit.Part(worker, "Legs", PrimitiveShape.Cube, new Vector3(0f, 0.38f, 0.22f), new Vector3(0.34f, 0.16f, 0.45f), Trousers);
-            Kit.Part(worker, "Shins", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.42f), new Vector3(0.32f, 0.4f, 0.14f), Trousers);
-            Kit.Part(worker, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.72f, 0f), new Vector3(0.42f, 0.7f, 0.32f), Vest);
+            bool architect = i == 0;
+            var trousers = architect ? ArchitectTrousers : Trousers;
+            Kit.Part(worker, "Legs", PrimitiveShape.Cube, new Vector3(0f, 0.38f, 0.22f), new Vector3(0.34f, 0.16f, 0.45f), trousers);
+            Kit.Part(worker, "Shins", PrimitiveShape.Cube, new Vector3(0f, 0.2f, 0.42f), new Vector3(0.32f, 0.4f, 0.14f), trousers);
+            Kit.Part(worker, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.72f, 0f), new Vector3(0.42f, 0.7f, 0.32f), architect ? ArchitectShirt : Vest);
             Kit.Part(worker, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(0.26f, 0.28f, 0.26f), Skin);
+            if (architect)
+            {
+                Kit.Part(worker, "Hair", PrimitiveShape.Hemisphere, new Vector3(0f, 1.25f, -0.01f), new Vector3(0.28f, 0.16f, 0.28f), Hair);
+                continue;
+            }
             Kit.Part(worker, "HardHat", PrimitiveShape.Hemisphere, new Vector3(0f, 1.27f, 0f), new Vector3(0.32f, 0.2f, 0.34f), Helmet);
             Kit.Part(worker, "HatBrim", PrimitiveShape.Cylinder, new Vector3(0f, 1.27f, 0.03f), new Vector3(0.36f, 0.02f, 0.4f), Helmet);
         }
