@@ -14,7 +14,7 @@ namespace Zoo.Game.Story;
 /// <summary>
 /// Sarun the debt collector with his two bodyguards: his house and yard south of the road west of the
 /// arena, where the three stand between visits beside his black jeep; the jeep's road from the yard to
-/// the forecourt's edge; the poses of the talk and of the fight; the ring that keeps the fight together;
+/// the road in front of the zoo; the poses of the talk and of the fight; the ring that keeps the fight together;
 /// the three cameras and the fight screen. Comes after the player, the HUD and the conversations.
 /// </summary>
 public static class DebtCollectorScenePart
@@ -27,14 +27,20 @@ public static class DebtCollectorScenePart
     public static readonly Vector3 HouseCentre = new(-52f, 0f, -37.4f);
     public static readonly Vector3 SarunHome = new(-50.2f, 0f, -33.6f);
     public static readonly Vector3[] GuardHomes = { new(-51.8f, 0f, -33.2f), new(-48.6f, 0f, -33.4f) };
-    /// <summary>The jeep's road: parked in the yard, onto the road, along it, and pulled up at the forecourt's edge.</summary>
-    public static readonly Vector3[] CarRoad = { new(-45f, 0f, -33.5f), new(-44f, 0f, -24.3f), new(-6f, 0f, -24.3f), new(4.5f, 0f, -23.6f) };
-    /// <summary>The forecourt the guards search, world x and z.</summary>
-    public static readonly Vector3 PatrolCentre = new(0f, 0f, -15f);
-    public static readonly Vector2 PatrolSize = new(14f, 11f);
-    /// <summary>The fight's ring on the forecourt.</summary>
-    public static readonly Vector3 RingCentre = new(-1.5f, 0f, -14f);
-    public const float RingRadius = 6.5f;
+    /// <summary>The jeep's road: parked in the yard, onto the road, and along it to stop just west of the forecourt.</summary>
+    public static readonly Vector3[] CarRoad = { new(-45f, 0f, -33.5f), new(-44.5f, 0f, -24.3f), new(-10f, 0f, -24.3f) };
+    /// <summary>The forecourt the guards search, from the road's edge to the plaza, world x and z.</summary>
+    public static readonly Vector3 PatrolCentre = new(-2f, 0f, -17f);
+    public static readonly Vector2 PatrolSize = new(12f, 12f);
+    /// <summary>The fight's ring, on the road west of the forecourt.</summary>
+    public static readonly Vector3 RingCentre = new(-16f, 0f, -26f);
+    public const float RingRadius = 4.4f;
+    /// <summary>The talk by the jeep, before and after the fight: the player, Sarun, the guards either side of him.</summary>
+    static readonly (Vector3 At, float Yaw)[] TalkPoses =
+    {
+        (new Vector3(-3f, 0f, -24.2f), -90f), (new Vector3(-5.5f, 0f, -24.2f), 90f),
+        (new Vector3(-6.4f, 0f, -22.7f), 110f), (new Vector3(-6.4f, 0f, -25.7f), 70f),
+    };
 
     public sealed class Result
     {
@@ -74,7 +80,7 @@ public static class DebtCollectorScenePart
         sarun.PreFightConversation = conversations?.Get(PreFightKey);
         sarun.PostFightWinConversation = conversations?.Get(PostFightWinKey);
         sarun.PostFightLoseConversation = conversations?.Get(PostFightLoseKey);
-        sarun.HitFXs.Add(PlayerFightEffects.HitBurst);
+        sarun.HitFXs.Add(SmallHitBurst);
         sarun.StunFX = PlayerFightEffects.DizzyStars;
         sarun.DeathFX = KickFlare.Build;
 
@@ -105,18 +111,17 @@ public static class DebtCollectorScenePart
 
         sarun.Car = BuildCar(root);
         sarun.CarPath = BuildPath(root, "CarPath", CarRoad);
-        // Talk poses by the jeep: the player faces Sarun, the guards flank him.
-        sarun.PreFightPosition = Poses(root, "PreFightPosition",
-            (new Vector3(1.6f, 0f, -17.6f), 180f), (new Vector3(1.6f, 0f, -20.2f), 0f), (new Vector3(-0.2f, 0f, -20.4f), 15f), (new Vector3(3.4f, 0f, -20.4f), -15f));
+        sarun.PreFightPosition = Poses(root, "PreFightPosition", TalkPoses);
+        // In the ring the player faces the first guard; the second waits by the rope and Sarun watches from his jeep.
         sarun.FightPosition = Poses(root, "FightPosition",
-            (RingCentre + new Vector3(2f, 0f, 0f), -90f), (new Vector3(4.2f, 0f, -20.6f), -30f), (RingCentre + new Vector3(-2.5f, 0f, 0f), 90f), (RingCentre + new Vector3(-3.5f, 0f, 4f), 135f));
-        sarun.PostFightPosition = Poses(root, "PostFightPosition",
-            (new Vector3(1.6f, 0f, -17.6f), 180f), (new Vector3(1.6f, 0f, -20.2f), 0f), (new Vector3(-0.2f, 0f, -20.4f), 15f), (new Vector3(3.4f, 0f, -20.4f), -15f));
+            (RingCentre + new Vector3(2.5f, 0f, 0f), -90f), (new Vector3(-10.5f, 0f, -21.8f), -120f),
+            (RingCentre + new Vector3(-2.5f, 0f, 0f), 90f), (RingCentre + new Vector3(-5.5f, 0f, 2.5f), 110f));
+        sarun.PostFightPosition = Poses(root, "PostFightPosition", TalkPoses);
         sarun.FightArea = BuildRing(root);
 
-        sarun.PreFightCamera = Camera(root, "PreFightCamera", new Vector3(7f, 2.4f, -17.2f), new Vector3(1.6f, 1.3f, -19f), 50f);
-        sarun.PostFightCamera = Camera(root, "PostFightCamera", new Vector3(-4f, 2.6f, -16.8f), new Vector3(1.6f, 1.1f, -19.2f), 50f);
-        sarun.PlayerDeadCamera = Camera(root, "PlayerDeadCamera", RingCentre + new Vector3(5.5f, 3.2f, 3.5f), RingCentre + new Vector3(2f, 0.3f, 0f), 45f);
+        sarun.PreFightCamera = Camera(root, "PreFightCamera", new Vector3(-2.6f, 2.3f, -30f), new Vector3(-4.4f, 1.3f, -24.2f), 52f);
+        sarun.PostFightCamera = Camera(root, "PostFightCamera", new Vector3(-7.2f, 2.4f, -19.8f), new Vector3(-4.3f, 1.1f, -24.2f), 50f);
+        sarun.PlayerDeadCamera = Camera(root, "PlayerDeadCamera", RingCentre + new Vector3(5.5f, 3f, -4.2f), RingCentre + new Vector3(2.5f, 0.3f, 0f), 45f);
         return new Result { Sarun = sarun, Guard1 = guards[0], Guard2 = guards[1], Menu = menu };
     }
 
@@ -130,6 +135,17 @@ public static class DebtCollectorScenePart
         SmallOffice.Build(house, 6f, 4f, new SmallOffice.Look(Color.Hex("#6E5A4B"), Color.Hex("#2B2B2B"), Color.Hex("#3A2E2A"), Color.Hex("#8A7F72"), Color.Hex("#1F1F1F"), Color.Hex("#E3B341")), HouseSign);
         WorldBuild.Patch(root, "SarunYard", new Vector3(-47.5f, 0f, -33.4f), new Vector2(9f, 4.6f), Color.Hex("#8C8174"), 0.026f);
         WorldBuild.Patch(root, "SarunDrive", new Vector3(-44.5f, 0f, -31.2f), new Vector2(3.4f, 2f), Color.Hex("#8C8174"), 0.026f);
+    }
+
+    /// <summary>
+    /// The blow's burst under a holder: whoever spawns it scales the holder (to half), while the burst's own
+    /// swell runs inside it; scaled directly, the swell would undo that and cover the fighters.
+    /// </summary>
+    static GameObject SmallHitBurst(Transform? parent)
+    {
+        var holder = new GameObject("HitFx", parent);
+        PlayerFightEffects.HitBurst(holder.transform);
+        return holder;
     }
 
     /// <summary>Sarun's black jeep: only a look, moved along its road by the collector himself.</summary>

@@ -182,6 +182,8 @@ public partial class BodyGuard
         SetSpeed(0f);
         FightBlock = true;
         AnimBool("Blocking", true);
+        // The body has no blocking pose of its own: the raised guard of the fight stance shows the block.
+        CrossFadeBody("FightIdle", 0.05f);
         yield return new WaitForSeconds(duration);
         SetSpeed(speed);
         AnimBool("Blocking", false);
@@ -194,6 +196,8 @@ public partial class BodyGuard
         SetSpeed(0f);
         FightDizzy = true;
         AnimBool("Dizzy", true);
+        // Straight into the sway, from whatever the body was doing (its own transition starts only from the stance).
+        CrossFadeBody("Dizzy", 0.1f);
         if (stunFX == null && !FightDead && Boss?.StunFX is { } make)
         {
             var stars = make(transform);
@@ -206,7 +210,13 @@ public partial class BodyGuard
         FightDizzy = false;
         SetSpeed(speed);
         AnimBool("Dizzy", false);
+        if (Fighting) CrossFadeBody("FightIdle", 0.2f);
         DestroyStun();
+    }
+
+    void CrossFadeBody(string state, float seconds)
+    {
+        if (Anim != null && !FightDead && Anim.HasState(0, state)) Anim.CrossFade(state, seconds, 0);
     }
 
     IEnumerator ISpawnDeathFXLater()
