@@ -66,6 +66,7 @@ public static class MainScene
         DebtCollectorScenePart.Build(root);
         CurrencyPurchaseMenu.Build(root);
         GateOpenerEpisode.Build(root);
+        GymScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

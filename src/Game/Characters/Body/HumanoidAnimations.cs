@@ -118,6 +118,7 @@ public static partial class HumanoidAnimations
         c.AddState("Row", HumanoidMotions.Row, 1.6f, true, RideLayer).SpeedParameter = "RowRate";
         AddGunLayer(c);
         AddFightStates(c);
+        AddGymStates(c);
         return c;
     }
 
