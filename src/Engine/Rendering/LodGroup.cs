@@ -71,12 +71,34 @@ public sealed class LodGroup : Component
     /// Leaves the first level to be made by <paramref name="make"/> (which calls <see cref="SetLevels"/>
     /// with it) just before the group is first drawn at it, or when <see cref="Levels"/> is read. A
     /// crowd then builds full-detail bodies only for the few that come near the camera; until then
-    /// the group shows its second level.
+    /// the group shows its second level. With <paramref name="release"/>, a first level left undrawn
+    /// for a while is handed back by it (see <see cref="NoteFrame"/>).
     /// </summary>
-    public void DeferFirstLevel(Action make)
+    public void DeferFirstLevel(Action make, Action? release = null)
     {
         _makeFirst = make;
+        _releaseFirst = release;
+        _framesWithoutFirst = 0;
         if (CurrentLevel == 0 && _levels.Length > 1) CurrentLevel = 1;
+    }
+
+    /// <summary>Frames a made first level may go undrawn before a group deferred with a release hands it back.</summary>
+    public const int ReleaseAfterFrames = 180;
+
+    Action? _releaseFirst;
+    int _framesWithoutFirst;
+
+    /// <summary>
+    /// Counts the frames the made first level has gone undrawn: after <see cref="ReleaseAfterFrames"/>
+    /// the release given to <see cref="DeferFirstLevel"/> hands it back (the renderers go to the next
+    /// body that comes near) and defers it again.
+    /// </summary>
+    internal void NoteFrame()
+    {
+        if (CurrentLevel == 0) { _framesWithoutFirst = 0; return; }
+        if (_makeFirst is not null || _releaseFirst is null || ++_framesWithoutFirst <= ReleaseAfterFrames) return;
+        _framesWithoutFirst = 0;
+        _releaseFirst();
     }
 
     /// <summary>Makes a waiting first level now.</summary>

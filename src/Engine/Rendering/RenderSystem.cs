@@ -96,6 +96,7 @@ public sealed class RenderSystem : IEngineSystem
             g.CurrentLevel = 0;
         }
         _toMake.Clear();
+        for (int i = 0; i < groups.Count; i++) groups[i].NoteFrame();
     }
 
     static int Wanted(LodGroup g, float share)

@@ -92,4 +92,45 @@ public class HumanoidBodyPartsTests
         Assert.Contains(two.Renderers, r => !r.enabled);
         Assert.Contains(two.Renderers, r => r.enabled);
     }
+
+    [Fact]
+    public void A_person_who_stays_away_hands_the_full_bodys_renderers_to_the_next_who_comes_near()
+    {
+        _ = new EngineHost();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        var system = new RenderSystem();
+        void Frames(int n) { for (int i = 0; i < n; i++) system.Select(Frustum.Of(cam, 16f / 9f)); }
+        HumanoidBody Person(BodyLook look, float z)
+        {
+            var holder = new GameObject("Person");
+            holder.transform.position = new Vector3(0f, 0f, z);
+            return HumanoidBody.Build(holder.transform, look);
+        }
+        var a = Person(BodyLook.Keeper, 3f);
+        var b = Person(BodyLook.Default with { Shirt = Color.Hex("#E74C3C"), Glasses = true }, 60f);
+        Frames(2);
+        Assert.Equal(0, a.Lod.CurrentLevel);
+        var worn = a.Renderers.ToList();
+        Assert.True(b.Lod.FirstLevelDeferred);
+
+        // A walks off and stays away: its renderers go back, and its near level waits to be made again.
+        a.transform.parent!.position = new Vector3(0f, 0f, 60f);
+        Frames(LodGroup.ReleaseAfterFrames + 2);
+        Assert.True(a.Lod.FirstLevelDeferred);
+        Assert.All(worn, r => Assert.False(r.gameObject.activeSelf));
+
+        // B comes near and wears them: on its own joints, with its own cut and colours.
+        b.transform.parent!.position = new Vector3(0f, 0f, 3f);
+        Frames(2);
+        Assert.Equal(0, b.Lod.CurrentLevel);
+        Assert.False(b.Lod.FirstLevelDeferred);
+        var taken = b.Renderers;
+        Assert.NotEmpty(taken.Intersect(worn));
+        Assert.All(taken, r => Assert.True(r.gameObject.activeInHierarchy && r.Mesh is not null));
+        Assert.All(taken, r => Assert.Same(b.transform, r.transform.parent!.GetComponentInParent<HumanoidBody>()!.transform));
+        Assert.Contains(Color.Hex("#E74C3C"), taken.Select(r => r.Color));
+        var expected = Enumerable.Range(0, HumanoidBodyMeshes.Segments.Length).SelectMany(i => HumanoidBodyParts.For(i, b.Look)).Select(p => p.Mesh);
+        Assert.Equal(expected, taken.Select(r => r.Mesh));
+    }
 }

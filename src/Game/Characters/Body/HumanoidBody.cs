@@ -189,11 +189,56 @@ public sealed class HumanoidBody : Component
             new LodLevel(FullDetailFrom, Array.Empty<MeshRenderer>()),
             new LodLevel(ReducedFrom, _reduced),
             new LodLevel(SimpleFrom, _simple));
-        Lod.DeferFirstLevel(_makeFull ??= MakeFull);
+        Lod.DeferFirstLevel(_makeFull ??= MakeFull, _releaseFull ??= ReleaseFull);
         if (!_headShown) ShowHead(false);
     }
 
-    Action? _makeFull;
+    Action? _makeFull, _releaseFull;
+
+    // Full-body renderers handed back by bodies that stayed away from the camera, for the next to come near.
+    static readonly Stack<MeshRenderer> Spare = new();
+    static EngineHost? _spareHost;
+    static readonly string[] PartNames = HumanoidBodyMeshes.Segments.Select(s => s + "Mesh").ToArray();
+
+    static MeshRenderer TakeRenderer(int segment, Transform joint)
+    {
+        if (!ReferenceEquals(_spareHost, EngineHost.Current)) { Spare.Clear(); _spareHost = EngineHost.Current; }
+        while (Spare.Count > 0)
+        {
+            var r = Spare.Pop();
+            if (r == null) continue; // its first body was destroyed with it
+            var t = r.transform;
+            t.SetParent(joint, false);
+            t.localPosition = Vector3.Zero;
+            t.localRotation = Quaternion.Identity;
+            t.localScale = Vector3.One;
+            r.gameObject.name = PartNames[segment];
+            r.enabled = true;
+            r.gameObject.SetActive(true);
+            return r;
+        }
+        return new GameObject(PartNames[segment], joint).AddComponent<MeshRenderer>();
+    }
+
+    void ReleaseFull()
+    {
+        if (!ReferenceEquals(_spareHost, EngineHost.Current)) { Spare.Clear(); _spareHost = EngineHost.Current; }
+        Lod.SetLevels(
+            new LodLevel(FullDetailFrom, Array.Empty<MeshRenderer>()),
+            new LodLevel(ReducedFrom, _reduced),
+            new LodLevel(SimpleFrom, _simple));
+        foreach (var r in _renderers)
+        {
+            if (r == null) continue;
+            r.gameObject.SetActive(false);
+            r.Mesh = null;
+            Spare.Push(r);
+        }
+        _renderers.Clear();
+        _slots.Clear();
+        _onHead.Clear();
+        Lod.DeferFirstLevel(_makeFull!, _releaseFull);
+    }
 
     void MakeFull()
     {
@@ -204,7 +249,7 @@ public sealed class HumanoidBody : Component
             bool onHead = segments[i] is HumanoidJoints.Head or HumanoidJoints.Neck;
             foreach (var part in HumanoidBodyParts.For(i, Look))
             {
-                var r = new GameObject(segments[i] + "Mesh", joint).AddComponent<MeshRenderer>();
+                var r = TakeRenderer(i, joint);
                 r.Mesh = part.Mesh;
                 r.Color = BodyColourSlots.ColourOf(part.Slot, Look) * _tint;
                 _renderers.Add(r);

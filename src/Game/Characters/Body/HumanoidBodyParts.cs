@@ -8,15 +8,16 @@ namespace Zoo.Game.Characters;
 /// the few things of a look that shape it (the sleeves for an arm, the hair style and headwear for the
 /// head, the build for all), split into parts by colour slot (<see cref="BodyColourSlots"/>), so a
 /// person who comes near takes meshes that are already there instead of making some three hundred
-/// kilobytes of their own. The build is rounded to steps of <see cref="GirthStep"/> (a centimetre or
-/// so of width at most); the skeleton keeps the exact build.
+/// kilobytes of their own. The build is rounded to steps of <see cref="GirthStep"/> (half a centimetre
+/// of width at most); the skeleton keeps the exact build. The cuts visitors wear are made once behind
+/// the loading screen (<see cref="PrepareVisitorCuts"/>).
 /// </summary>
 internal static class HumanoidBodyParts
 {
     /// <summary>One mesh of a segment and the colour slot it is drawn in.</summary>
     public readonly record struct Part(Mesh Mesh, int Slot);
 
-    public const float GirthStep = 0.05f;
+    public const float GirthStep = 0.1f;
 
     [Flags]
     enum Cut
@@ -80,6 +81,37 @@ internal static class HumanoidBodyParts
             several.AddRange(parts);
         }
         return several?.ToArray() ?? only ?? Array.Empty<Part>();
+    }
+
+    static bool _prepared;
+
+    /// <summary>
+    /// Makes the pieces of every cut a visitor can wear (builds from 0.9 to 1.3, each hair style,
+    /// headwear, legwear and sleeve length, with and without glasses, beard or backpack), about a
+    /// hundred and fifty meshes, once in the process: a crowd walking up then only takes them.
+    /// </summary>
+    public static void PrepareVisitorCuts()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        var d = BodyLook.Default;
+        for (int tenths = 9; tenths <= 13; tenths++)
+            foreach (var legs in Enum.GetValues<LegWear>())
+                foreach (var sleeves in Enum.GetValues<SleeveLength>())
+                    foreach (bool backpack in new[] { false, true })
+                        Take(d with { Girth = tenths / 10f, Legs = legs, Belt = legs != LegWear.Skirt, Sleeves = sleeves, Backpack = backpack }, 0, 3, 5, 16);
+        foreach (var style in Enum.GetValues<HairStyle>())
+            foreach (var facial in Enum.GetValues<FacialHair>())
+                foreach (var hat in new[] { Headwear.None, Headwear.Cap, Headwear.Beanie })
+                    foreach (bool glasses in new[] { false, true })
+                        Take(d with { HairStyle = style, FacialHair = facial, Headwear = hat, Glasses = glasses }, 4, 4);
+
+        static void Take(BodyLook look, int from, int to, int from2 = -1, int to2 = -1)
+        {
+            foreach (var piece in Pieces)
+                if (piece.Segment >= from && piece.Segment <= to || piece.Segment >= from2 && piece.Segment <= to2)
+                    PartsOf(piece, look);
+        }
     }
 
     static Part[] PartsOf(Piece piece, BodyLook look)
