@@ -66,6 +66,8 @@ public static class PathGuideScenePart
             nav.Points.Add(byName[name]);
         }
         foreach (var (a, b) in Links) WorldPathPoint.Link(byName[a], byName[b]);
+        // Cars and rides cannot pass the ticket lanes: they are sent round by the staff gate.
+        byName["GateIn"].FootOnly = true;
 
         AddPlaces(nav, part.transform, go);
         nav.PathLine = BuildLine(part.transform);

@@ -7,9 +7,10 @@ public partial class WorldNavigation
     /// <summary>
     /// The route from a place to a destination: the place at ground height, the chain of waypoints from
     /// the one nearest the place to the one nearest the destination, and the destination at ground height.
-    /// With no waypoints at all the route runs straight.
+    /// With no waypoints at all the route runs straight. A route for a ride (<paramref name="onFoot"/> false)
+    /// keeps off the waypoints only people on foot pass.
     /// </summary>
-    public List<Vector3> GetPath(Vector3 sourcePosition, Vector3 destination)
+    public List<Vector3> GetPath(Vector3 sourcePosition, Vector3 destination, bool onFoot = true)
     {
         var route = new List<Vector3> { sourcePosition with { Y = 0f } };
         var a = Nearest(sourcePosition);
@@ -22,7 +23,7 @@ public partial class WorldNavigation
 
         var shortestPath = new List<WorldPathPoint>();
         bool finded = false;
-        GetPathPoints(new List<WorldPathPoint>(), new List<WorldPathPoint>(), a, b, ref shortestPath, ref finded);
+        GetPathPoints(new List<WorldPathPoint>(), new List<WorldPathPoint>(), a, b, ref shortestPath, ref finded, onFoot);
         foreach (var p in shortestPath) route.Add(p.transform.position);
         route.Add(b.transform.position);
         route.Add(destination with { Y = 0f });
@@ -53,10 +54,11 @@ public partial class WorldNavigation
     /// <summary>
     /// Depth-first over the simple paths from <paramref name="start"/>, each branch with its own copies of
     /// the chain so far and of the points on it; a branch already longer than the best chain found stops.
-    /// The best chain ends with the waypoint before <paramref name="end"/>.
+    /// The best chain ends with the waypoint before <paramref name="end"/>. Not <paramref name="onFoot"/>, the
+    /// chain passes no foot-only waypoint (the end itself may be one).
     /// </summary>
     public static void GetPathPoints(List<WorldPathPoint> lastPoints, List<WorldPathPoint> discoveredPath, WorldPathPoint start,
-        WorldPathPoint end, ref List<WorldPathPoint> shortestPath, ref bool finded)
+        WorldPathPoint end, ref List<WorldPathPoint> shortestPath, ref bool finded, bool onFoot = true)
     {
         if (finded && PathLength(shortestPath) < PathLength(lastPoints)) return;
         discoveredPath.Add(start);
@@ -73,8 +75,8 @@ public partial class WorldNavigation
                 }
                 continue;
             }
-            if (discoveredPath.Contains(neighbour)) continue;
-            GetPathPoints(new List<WorldPathPoint>(lastPoints), new List<WorldPathPoint>(discoveredPath), neighbour, end, ref shortestPath, ref finded);
+            if (discoveredPath.Contains(neighbour) || (!onFoot && neighbour.FootOnly)) continue;
+            GetPathPoints(new List<WorldPathPoint>(lastPoints), new List<WorldPathPoint>(discoveredPath), neighbour, end, ref shortestPath, ref finded, onFoot);
         }
     }
 

@@ -95,7 +95,7 @@ public partial class WorldNavigation : Component, IWorldNavigation
         var entrance = Find(BuildingKey)?.Entrance;
         if (entrance == null) return;
 
-        var route = GetPath(RouteStart(), entrance.position);
+        var route = GetPath(RouteStart(), entrance.position, onFoot: !Riding());
         _linePoints.Clear();
         foreach (var p in route) _linePoints.Add(p + new Vector3(0f, LineLift, 0f));
         PathLine?.SetPositions(_linePoints);
@@ -114,6 +114,12 @@ public partial class WorldNavigation : Component, IWorldNavigation
         if (p == null) return transform.position;
         if (p.Riding && p.RidedObject != null) return p.RidedObject.transform.position;
         return p.transform.position;
+    }
+
+    bool Riding()
+    {
+        var p = Player != null ? Player : PlayerController.Instance;
+        return p != null && p.Riding && p.RidedObject != null;
     }
 
     /// <summary>Hides the route; a guide still on its way finishes its run.</summary>

@@ -9,6 +9,8 @@ namespace Zoo.Game.Player;
 public class WorldPathPoint : Component
 {
     public List<WorldPathPoint> Neighbours = new();
+    /// <summary>Only people on foot pass here (the entrance's ticket lanes): routes for a ride go round.</summary>
+    public bool FootOnly;
 
     /// <summary>Joins two points both ways.</summary>
     public static void Link(WorldPathPoint a, WorldPathPoint b)

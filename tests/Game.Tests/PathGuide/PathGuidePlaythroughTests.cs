@@ -110,4 +110,19 @@ public class PathGuidePlaythroughTests
         Assert.Equal(gate.position.Z, end.Z, 3);
         Assert.Equal(0.2f, end.Y, 3);
     }
+
+    [Fact]
+    public void A_truck_is_guided_from_its_bay_to_the_warehouse_through_the_staff_gate_and_a_walker_through_the_entrance()
+    {
+        using var game = GameTestHost.StartMain(stored: false);
+        game.Run(0.5f);
+        var nav = WorldNavigation.Instance!;
+        Vector3 At(string name) => nav.Points.Single(p => p.name == name).transform.position;
+        var bay = Zoo.Game.Vehicles.PlayerCarManager.Instance!.HouseParkingSpot!.position;
+        var warehouse = Zoo.Game.Construction.BuildingManager.Instance!.MainWarehouse!.Entrance!.position;
+        var byTruck = nav.GetPath(bay, warehouse, onFoot: false);
+        Assert.Contains(At("StaffGateIn"), byTruck);
+        Assert.DoesNotContain(At("GateIn"), byTruck);
+        Assert.Contains(At("GateIn"), nav.GetPath(bay, At("TicketBack")));
+    }
 }

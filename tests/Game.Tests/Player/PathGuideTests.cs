@@ -88,6 +88,17 @@ public class PathGuideTests
     }
 
     [Fact]
+    public void A_ride_is_sent_the_long_way_round_a_foot_only_waypoint_that_a_walker_takes()
+    {
+        using var f = new Fixture();
+        f.P1.FootOnly = true;
+        Vector3 from = V(-1f, 0f, -2f), to = V(11f, 0f, 12f);
+        Vector3 p0 = f.P0.transform.position, p1 = f.P1.transform.position, p2 = f.P2.transform.position, p3 = f.P3.transform.position;
+        Assert.Equal(new[] { from, p0, p1, p2, to }, f.Nav.GetPath(from, to));
+        Assert.Equal(new[] { from, p0, p3, p2, to }, f.Nav.GetPath(from, to, onFoot: false));
+    }
+
+    [Fact]
     public void With_no_waypoints_a_route_runs_straight_to_the_destination()
     {
         using var f = new Fixture();
