@@ -42,7 +42,7 @@ public static class GorillaAssembly
         Kit.Part(back, "Blanket", Zoo.Engine.Rendering.PrimitiveShape.Cube, back.InverseTransformPoint(root.transform.TransformPoint(new Vector3(0f, backTop * BodyScale + 0.02f, -0.05f))),
             new Vector3(0.5f, 0.05f, 0.5f) / BodyScale, Color.Hex("#C0392B"));
         var seat = new GameObject("Seat", back).transform;
-        seat.position = root.transform.TransformPoint(new Vector3(0f, backTop * BodyScale - 0.55f, -0.1f));
+        seat.position = root.transform.TransformPoint(new Vector3(0f, backTop * BodyScale - 0.15f, -0.1f));
         gorilla.SitPoint = seat;
 
         gorilla.CameraTarget = RideKit.Views(gorilla, root.transform, 2.4f, 4.6f, 7.2f);
