@@ -21,6 +21,8 @@ public static class PathGuideScenePart
         // The road in front of the zoo, west to east.
         ("Road0", -46f, -26f), ("Road1", -31f, -26f), ("Road2", -15f, -26f), ("Road3", 0f, -26f),
         ("Road4", 15f, -26f), ("Road5", 30f, -26f), ("Road6", 45f, -26f),
+        // Off the road into the ride park's yard.
+        ("RidePark", 30f, -31.5f),
         // The walkway from the road to the entrance gate.
         ("Walk0", 0f, -20f), ("Walk1", 0f, -13f), ("Plaza", 0f, -6.5f), ("Gate", 0f, -2f),
         // In front of the offices behind the left-hand parking, and past Toko Sembako's door to the road.
@@ -38,6 +40,7 @@ public static class PathGuideScenePart
     static readonly (string a, string b)[] Links =
     {
         ("Road0", "Road1"), ("Road1", "Road2"), ("Road2", "Road3"), ("Road3", "Road4"), ("Road4", "Road5"), ("Road5", "Road6"),
+        ("Road5", "RidePark"),
         ("Road3", "Walk0"), ("Walk0", "Walk1"), ("Walk1", "Plaza"), ("Plaza", "Gate"),
         ("Plaza", "West0"), ("West0", "West1"), ("West1", "West2"), ("West2", "West3"), ("West3", "West4"),
         ("West4", "WestLane"), ("WestLane", "Road1"), ("West2", "WestParking"), ("WestParking", "Road2"),
@@ -94,6 +97,7 @@ public static class PathGuideScenePart
         Fixed("KantorPengelola", FrontDoor(KantorPengelola.Centre, KantorPengelola.Depth));
         Fixed("DokterHewan", FrontDoor(KlinikHewan.Centre, KlinikHewan.Depth));
         Fixed("Gerbang", new Vector3(0f, 0f, -2.5f));
+        Fixed("TamanWahana", new Vector3(30f, 0f, -33.5f));
 
         // The warehouse and the ticket building can be moved in build mode: their doors move with them.
         var buildings = zoo.GetComponentInChildren<BuildingManager>(true);

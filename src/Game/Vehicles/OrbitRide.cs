@@ -101,6 +101,12 @@ public abstract class OrbitRide : Rideable
 
     public override void Leave(object obj) => StartCoroutine(ILeaveCar());
 
+    /// <summary>Quitting while riding keeps the ride where it is, as getting off would.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (Active) RidePoses.Remember(this);
+    }
+
     /// <summary>
     /// The family's way off: at the end of the frame the cargo button hides and the exit search runs;
     /// found, the ride parks where it stands and the player stands beside it facing its heading; not

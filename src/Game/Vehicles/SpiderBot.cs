@@ -31,4 +31,10 @@ public class SpiderBot : Vehicle
     }
 
     protected override void OnLeft() => RidePoses.Remember(this, CarKey);
+
+    /// <summary>Quitting while driving keeps the robot where it is, as getting out would.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (Active) RidePoses.Remember(this, CarKey);
+    }
 }

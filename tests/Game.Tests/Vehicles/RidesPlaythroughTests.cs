@@ -114,4 +114,30 @@ public class RidesPlaythroughTests : IDisposable
             Assert.InRange(Mathf.DeltaAngle(leftYaw, r.transform.rotation.ToEuler().Y), -1f, 1f);
         }
     }
+
+    [Theory]
+    [InlineData("bike")]
+    [InlineData("robot")]
+    public void Quitting_the_game_while_riding_keeps_the_ride_where_it_was(string ride)
+    {
+        Vector3 at;
+        using (var game = GameTestHost.StartMain(dataFolder: _folder))
+        {
+            game.Step(5);
+            var r = Find(ride);
+            r.Board(PlayerController.Instance!);
+            game.Step(3);
+            game.Input.Hold(Key.W);
+            game.Run(1.5f);
+            game.Input.Release(Key.W);
+            game.Run(1f);
+            Assert.True(PlayerController.Instance!.Riding);
+            at = r.transform.position;
+        }
+        using (var game = GameTestHost.StartMain(stored: false, dataFolder: _folder))
+        {
+            game.Step(5);
+            Assert.True(Vector3.Distance(at, Find(ride).transform.position) < 0.1f);
+        }
+    }
 }

@@ -22,6 +22,7 @@ public partial class NavigationApp : PhoneApp
         ("TokoSembako", "Toko Sembako"),
         ("Gudang", "Gudang"),
         ("Loket", "Loket"),
+        ("TamanWahana", "Taman Wahana"),
     };
 
     public GameObject? NavigationSelectionUI, NavigationCloseUI;
