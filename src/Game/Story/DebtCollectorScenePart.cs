@@ -144,7 +144,9 @@ public static class DebtCollectorScenePart
     static GameObject SmallHitBurst(Transform? parent)
     {
         var holder = new GameObject("HitFx", parent);
-        PlayerFightEffects.HitBurst(holder.transform);
+        var inner = new GameObject("Burst", holder.transform);
+        inner.transform.localScale = new Vector3(0.6f);
+        PlayerFightEffects.HitBurst(inner.transform);
         return holder;
     }
 

@@ -90,6 +90,42 @@ public class DebtCollectorTests
         => Assert.Equal(damage, Sarun.KickDamage(level), 4);
 
     [Fact]
+    public void A_visit_that_catches_nobody_ends_at_night_with_the_target_kept_and_a_chasing_guard_stops()
+    {
+        using var v = new Visit();
+        GameData.Main!.CurrentGameDay = 11;
+        v.Sarun.TargetCollectDay = 10;
+        v.PutPlayer(new Vector3(0f, 0f, 80f));
+        v.Sarun.OnDayChanged(TimeOfDay.Morning);
+        Assert.True(v.Scene.Host.RunUntil(() => v.Guard1.Patroling, 3f, PlayerScene.Frame));
+
+        // A guard is after the player when night falls: it stops, and nobody is caught while the car leaves.
+        v.Guard1.transform.position = new Vector3(0f, 0f, 30f);
+        v.PutPlayer(new Vector3(0f, 0f, 40f));
+        Assert.True(v.Guard1.Chasing);
+        v.Sarun.OnDayChanged(TimeOfDay.Night);
+        v.Scene.Step(2);
+        Assert.False(v.Guard1.Chasing);
+        v.Guard1.transform.position = new Vector3(0f, 0f, 39f);
+        Assert.True(v.Scene.Host.RunUntil(() => !v.Sarun.Patroling, 3f, PlayerScene.Frame));
+        Assert.False(v.Sarun.Conversation);
+        Assert.Equal(10, v.Sarun.TargetCollectDay);
+        Assert.Equal(10, GameData.Main.ZooData.Sarun_Data.TargetDay);
+    }
+
+    [Fact]
+    public void A_story_marker_on_a_guard_keeps_Sarun_at_home_on_his_morning()
+    {
+        using var v = new Visit();
+        GameData.Main!.CurrentGameDay = 11;
+        v.Sarun.TargetCollectDay = 10;
+        v.Guard2.PrepareQuestIteraction(() => { });
+        v.Sarun.OnDayChanged(TimeOfDay.Morning);
+        v.Scene.Run(2f);
+        Assert.False(v.Sarun.Patroling);
+    }
+
+    [Fact]
     public void A_guard_spots_the_player_in_its_rectangle_from_afar_or_anywhere_near_and_gives_up_only_far_and_outside()
     {
         using var v = new Visit();
