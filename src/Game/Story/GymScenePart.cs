@@ -77,7 +77,8 @@ public static class GymScenePart
             next.Y = 0f;
             point.rotation = i == 0 ? Rotation.Yaw(90f) : Rotation.LookRotation(Vector3.Normalize(next));
         }
-        var torvik = CharacterBuilder.Build<Torvik>(zooRoot, "Torvik", GymLooks.Torvik, points[^1], 0f);
+        // Until the clock's first change of phase he stands at the dumbbell rack, clear of the door.
+        var torvik = CharacterBuilder.Build<Torvik>(zooRoot, "Torvik", GymLooks.Torvik, hall.Root.TransformPoint(new Vector3(-GymHall.Width / 2f + 1.4f, 0f, -1f)), GymHall.Yaw - 90f);
         torvik.GymPath = road;
         torvik.DefaultConversation = conversations.Get(TorvikKey);
 

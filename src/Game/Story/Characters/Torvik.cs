@@ -24,10 +24,15 @@ public class Torvik : NPC
     public GymManager.GymActivity? CurrentGymActivity;
 
     DayNightSystem? _clock;
+    int _startFrame;
+
+    /// <summary>The clock announces the phase it starts in on its first frames; that is not a change of phase.</summary>
+    const int StartFrames = 3;
 
     protected override void Start()
     {
         HasConversation = false;
+        _startFrame = Time.frameCount;
         _clock = DayNightSystem.Instance;
         if (_clock != null) _clock.OnTimeChanged += DoCycle;
     }
@@ -40,6 +45,7 @@ public class Torvik : NPC
     /// <summary>The day's routine; the phase the game starts in is not applied, he waits for the next one.</summary>
     public void DoCycle(TimeOfDay time)
     {
+        if (Time.frameCount - _startFrame <= StartFrames) return;
         switch (time)
         {
             case TimeOfDay.Morning: WalkToStore(); break;
