@@ -62,8 +62,7 @@ public sealed class GymLaunchOptions : Component
                 yield return null;
                 yield return null;
                 var at = _gym.Torvik.transform.position;
-                Stand(player, at + _gym.Torvik.transform.forward * 3.2f + new Vector3(1.2f, 0f, 0f), at);
-                player.SwitchPOV(false);
+                Stand(player, at + _gym.Torvik.transform.forward * 3.4f + _gym.Torvik.transform.right * 1.2f, at);
                 break;
         }
     }
