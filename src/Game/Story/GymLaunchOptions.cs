@@ -7,7 +7,7 @@ using Zoo.Game.Player;
 namespace Zoo.Game.Story;
 
 /// <summary>
-/// ZOO_GYM_DEMO, for screenshots: =gym stands the player inside the gym's door, looking at Coach Bima;
+/// ZOO_GYM_DEMO, for screenshots: =gym stands the player before Coach Bima, near enough to talk;
 /// =cardio and =weights start a paid workout there (use a scratch --data-dir); =father starts Zuna's
 /// father's cardio test; =torvik sends Torvik to a station at once and stands the player beside it.
 /// </summary>
@@ -40,7 +40,8 @@ public sealed class GymLaunchOptions : Component
         switch (_mode)
         {
             case "gym":
-                Stand(player, inside + new Vector3(1.5f, 0f, 0.8f), _gym.Trainer.transform.position);
+                var trainer = _gym.Trainer.transform;
+                Stand(player, trainer.position + trainer.forward * 2f, trainer.position);
                 break;
             case "cardio":
                 Stand(player, inside, _gym.Trainer.transform.position);
