@@ -23,6 +23,8 @@ public static class PathGuideScenePart
         ("Road4", 15f, -26f), ("Road5", 30f, -26f), ("Road6", 45f, -26f),
         // Off the road into the ride park's yard.
         ("RidePark", 30f, -31.5f),
+        // Off the road to the foot of the lake's jetty.
+        ("Lake", -64f, -30.5f), ("LakeFoot", -64f, -50.5f),
         // The walkway from the road to the entrance gate.
         ("Walk0", 0f, -20f), ("Walk1", 0f, -13f), ("Plaza", 0f, -6.5f), ("Gate", 0f, -2f),
         // In front of the offices behind the left-hand parking, and past Toko Sembako's door to the road.
@@ -41,6 +43,7 @@ public static class PathGuideScenePart
     {
         ("Road0", "Road1"), ("Road1", "Road2"), ("Road2", "Road3"), ("Road3", "Road4"), ("Road4", "Road5"), ("Road5", "Road6"),
         ("Road5", "RidePark"),
+        ("Road0", "Lake"), ("Lake", "LakeFoot"),
         ("Road3", "Walk0"), ("Walk0", "Walk1"), ("Walk1", "Plaza"), ("Plaza", "Gate"),
         ("Plaza", "West0"), ("West0", "West1"), ("West1", "West2"), ("West2", "West3"), ("West3", "West4"),
         ("West4", "WestLane"), ("WestLane", "Road1"), ("West2", "WestParking"), ("WestParking", "Road2"),
@@ -98,6 +101,7 @@ public static class PathGuideScenePart
         Fixed("DokterHewan", FrontDoor(KlinikHewan.Centre, KlinikHewan.Depth));
         Fixed("Gerbang", new Vector3(0f, 0f, -2.5f));
         Fixed("TamanWahana", new Vector3(30f, 0f, -33.5f));
+        Fixed("Danau", new Vector3(FishingLake.Centre.X, 0f, FishingLake.NorthShore + 3.5f));
 
         // The warehouse and the ticket building can be moved in build mode: their doors move with them.
         var buildings = zoo.GetComponentInChildren<BuildingManager>(true);

@@ -48,6 +48,8 @@ public partial class PlayerController : Component, ITriggerListener
     public PlayerGunController? GunController;
     public PlayerCarryController? CarryController;
     public PlayerFightController? Fighter;
+    /// <summary>The rod; while fishing, the action key throws instead of kicking.</summary>
+    public PlayerFishingController? Fishing;
     /// <summary>The hub's own collider: what trigger zones (forest plots, chunk groups, offers) hear.</summary>
     public Collider? HubCollider;
 
@@ -154,7 +156,8 @@ public partial class PlayerController : Component, ITriggerListener
         bool touch = menus != null && menus.ShowMobileControl;
         if (Input.GetMouseButtonDown(MouseButton.Right) && !touch && !BuildMode && !screenOpen)
         {
-            if (GunController != null && GunController.HoldingGun) GunController.Shoot();
+            if (Fishing != null && Fishing.Active) Fishing.ActionButton();
+            else if (GunController != null && GunController.HoldingGun) GunController.Shoot();
             else Kick();
         }
 

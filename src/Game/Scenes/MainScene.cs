@@ -67,6 +67,8 @@ public static class MainScene
         CurrencyPurchaseMenu.Build(root);
         GateOpenerEpisode.Build(root);
         GymScenePart.Build(root);
+        FishingScenePart.Build(root);
+        SleepScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

@@ -23,6 +23,7 @@ public partial class NavigationApp : PhoneApp
         ("Gudang", "Gudang"),
         ("Loket", "Loket"),
         ("TamanWahana", "Taman Wahana"),
+        ("Danau", "Danau"),
     };
 
     public GameObject? NavigationSelectionUI, NavigationCloseUI;
