@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Physics;
-using Zoo.Game.Player;
 
 namespace Zoo.Game.Vehicles;
 
@@ -10,22 +9,12 @@ namespace Zoo.Game.Vehicles;
 /// steering in proportion to the throttle, swings its handlebar, leans with the rider, turns its
 /// wheels and cranks, and the rider pedals in time with the speed.
 /// </summary>
-public class Bike : OrbitRide
+public class Bike : PedalRide
 {
-    public float MaxSpeed = 5f;
-    public float Acceleration = 1f;
     public Transform? Handle;
-    /// <summary>The leaning part: frame and rider.</summary>
-    public Transform? Root;
-    /// <summary>Handlebar swing in degrees at full steer; also scales the turning.</summary>
-    public float HandleAngle = 30f;
-    /// <summary>Lean in degrees at full steer.</summary>
-    public float TurnAngle = 15f;
-    public Rigidbody? rb;
     /// <summary>The wheels and the crank, turned by the speed.</summary>
     public List<Transform> Wheels = new();
     public Transform? Crank;
-    public float WheelRadius = 0.34f;
 
     /// <summary>Pedal turns per metre: the crank turns slower than the wheels (the gearing).</summary>
     const float CrankShare = 0.45f;
@@ -36,36 +25,11 @@ public class Bike : OrbitRide
         rb ??= GetComponent<Rigidbody>();
     }
 
-    public override void Ride(PlayerController player)
-    {
-        TakeRider(player);
-        Activate();
-        BecomeCurrent();
-    }
-
-    public void Activate()
-    {
-        Active = true;
-        if (rb != null) rb.isKinematic = false;
-        StartCoroutine(enableInput(true));
-    }
-
-    public override void Deactivate()
-    {
-        Active = false;
-        if (rb != null) rb.isKinematic = true;
-        if (InputBinding != null) InputBinding.enabled = false;
-    }
-
-    protected override Vector3 RideVelocity => rb != null ? rb.velocity : Vector3.Zero;
-
-    Vector2 Move => m_input != null ? m_input.move : Vector2.Zero;
-
     protected override void Update()
     {
         if (!Active) return;
         float dt = Time.deltaTime;
-        var move = Move;
+        var move = Stick;
         if (Handle != null)
             Handle.localRotation = Quaternion.Normalize(Quaternion.Lerp(Handle.localRotation, Rotation.Yaw(move.X * HandleAngle), dt * 5f));
         if (Root != null)
@@ -81,19 +45,18 @@ public class Bike : OrbitRide
     void TurnWheels(float dt)
     {
         float speed = Vector3.Dot(RideVelocity, transform.forward);
-        _wheelTurn = Mathf.Repeat(_wheelTurn + speed * dt / MathF.Max(0.05f, WheelRadius) * Mathf.Rad2Deg, 360f);
+        _wheelTurn = Roll(_wheelTurn, speed, dt, WheelRadius);
         foreach (var w in Wheels)
             if (w != null) w.localRotation = Rotation.Euler(_wheelTurn, 0f, 0f);
         if (Crank != null) Crank.localRotation = Rotation.Euler(_wheelTurn * CrankShare, 0f, 0f);
-        if (ShowPlayerBody && Player?.ThirdPersonAnimator is { } anim)
-            anim.SetFloat(RidePoseNames.PedalRate, speed / MathF.Max(0.1f, MaxSpeed) * 2.2f);
+        PedalAt(speed, 2.2f);
     }
 
     protected override void FixedUpdate()
     {
         if (!Active || rb == null) return;
         float dt = Time.fixedDeltaTime;
-        var move = Move;
+        var move = Stick;
         bool coasting = MathF.Abs(move.Y) < 0.1f;
         float k = coasting ? 1f : Acceleration;
         var target = transform.forward * move.Y * MaxSpeed;

@@ -13,26 +13,14 @@ public static class BikeAssembly
 
     public static Bike BuildBike(Transform parent, string key, Vector3 at, float yaw)
     {
-        var root = GameObject.CreateInactive("Bike_" + key, parent);
-        root.layer = RideKit.VehicleLayer;
-        root.transform.SetPositionAndRotation(at, Rotation.Yaw(yaw));
+        var root = RideKit.Root(parent, "Bike_" + key, at, Rotation.Yaw(yaw));
         var rb = RideKit.GlidingBody(root, 40f);
         var box = root.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.7f, 0f);
         box.size = new Vector3(0.55f, 1.0f, 1.5f);
         var bike = root.AddComponent<Bike>();
-        bike.RideKey = key;
-        bike.rb = rb;
-        bike.SpawnRadius = new Vector2(2.2f, 1.4f);
-        bike.ShowPlayerBody = true;
-        bike.RideAnimName = RidePoseNames.Pedal;
-        bike.Keys = RideKeys.Pedalling;
-        RideKit.Keys(root, bike);
-
-        var lean = new GameObject("Root", root.transform).transform;
-        bike.Root = lean;
         const float r = 0.34f;
-        bike.WheelRadius = r;
+        var lean = Pedaller(root, bike, key, rb, new Vector2(2.2f, 1.4f), r);
         foreach (float z in new[] { -0.55f, 0.55f })
         {
             var wheel = new GameObject(z < 0 ? "RearWheel" : "FrontWheel", lean).transform;
@@ -72,11 +60,25 @@ public static class BikeAssembly
         return bike;
     }
 
+    /// <summary>What both get alike: the key, the pushed body, the exit area, the pedalling rider, the keys and the leaning part (answered).</summary>
+    static Transform Pedaller(GameObject root, PedalRide ride, string key, Rigidbody body, Vector2 exitArea, float wheelRadius)
+    {
+        ride.RideKey = key;
+        ride.rb = body;
+        ride.SpawnRadius = exitArea;
+        ride.ShowPlayerBody = true;
+        ride.RideAnimName = RidePoseNames.Pedal;
+        ride.Keys = RideKeys.Pedalling;
+        ride.WheelRadius = wheelRadius;
+        RideKit.Keys(root, ride);
+        var lean = new GameObject("Root", root.transform).transform;
+        ride.Root = lean;
+        return lean;
+    }
+
     public static UniBike BuildUnicycle(Transform parent, string key, Vector3 at, float yaw)
     {
-        var root = GameObject.CreateInactive("UniBike_" + key, parent);
-        root.layer = RideKit.VehicleLayer;
-        root.transform.SetPositionAndRotation(at, Rotation.Yaw(yaw));
+        var root = RideKit.Root(parent, "UniBike_" + key, at, Rotation.Yaw(yaw));
         var seatBox = root.AddComponent<BoxCollider>();
         seatBox.center = new Vector3(0f, 0.85f, 0f);
         seatBox.size = new Vector3(0.4f, 0.5f, 0.5f);
@@ -88,19 +90,9 @@ public static class BikeAssembly
         ballGo.AddComponent<SphereCollider>().radius = 0.3f;
 
         var uni = root.AddComponent<UniBike>();
-        uni.RideKey = key;
-        uni.rb = ball;
         uni.OwnCollider = seatBox;
-        uni.SpawnRadius = new Vector2(2f, 1.2f);
-        uni.ShowPlayerBody = true;
-        uni.RideAnimName = RidePoseNames.Pedal;
-        uni.Keys = RideKeys.Pedalling;
-        RideKit.Keys(root, uni);
-
-        var lean = new GameObject("Root", root.transform).transform;
-        uni.Root = lean;
         const float r = 0.32f;
-        uni.WheelRadius = r;
+        var lean = Pedaller(root, uni, key, ball, new Vector2(2f, 1.2f), r);
         var wheel = new GameObject("Wheel", lean).transform;
         wheel.localPosition = new Vector3(0f, r, 0f);
         Kit.Part(wheel, "Tire", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(r * 2f, 0.06f, r * 2f), Dark, 0f, 0f, 90f);

@@ -56,19 +56,17 @@ public class Boat : OrbitRide
     {
         BoatFishing.Current?.StartFishing();
         if (InteractionCollider != null) InteractionCollider.enabled = false;
-        Active = true;
-        if (rb != null) rb.isKinematic = false;
-        StartCoroutine(enableInput(true));
+        Free();
     }
 
     public override void Deactivate()
     {
         BoatFishing.Current?.EndFishing();
         if (InteractionCollider != null) InteractionCollider.enabled = true;
-        Active = false;
-        if (rb != null) rb.isKinematic = true;
-        if (InputBinding != null) InputBinding.enabled = false;
+        base.Deactivate();
     }
+
+    protected override Rigidbody? Body => rb;
 
     public void ToggleZunaVisual(bool Visible)
     {
@@ -83,8 +81,6 @@ public class Boat : OrbitRide
         Player.OnEnterCar(this);
         ToggleZunaVisual(true);
     }
-
-    protected override Vector3 RideVelocity => rb != null ? rb.velocity : Vector3.Zero;
 
     protected override void Update()
     {

@@ -82,9 +82,7 @@ public static class BoatAssembly
 
     static Boat Boat(Transform parent, Transform mooring)
     {
-        var root = GameObject.CreateInactive("Boat", parent);
-        root.layer = RideKit.VehicleLayer;
-        root.transform.SetPositionAndRotation(mooring.position, mooring.rotation);
+        var root = RideKit.Root(parent, "Boat", mooring.position, mooring.rotation);
         var rb = RideKit.GlidingBody(root, 120f);
         rb.drag = 0.6f;
         var hull = root.AddComponent<BoxCollider>();

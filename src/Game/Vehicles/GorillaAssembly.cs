@@ -15,9 +15,7 @@ public static class GorillaAssembly
 
     public static GorillaCarry Build(Transform parent, string key, Vector3 at, float yaw)
     {
-        var root = GameObject.CreateInactive("Gorilla_" + key, parent);
-        root.layer = RideKit.VehicleLayer;
-        root.transform.SetPositionAndRotation(at, Rotation.Yaw(yaw));
+        var root = RideKit.Root(parent, "Gorilla_" + key, at, Rotation.Yaw(yaw));
         var capsule = root.AddComponent<CharacterController>();
         capsule.radius = 0.7f;
         capsule.height = 2f;

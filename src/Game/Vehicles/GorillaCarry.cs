@@ -56,16 +56,11 @@ public class GorillaCarry : OrbitRide
         Roar();
     }
 
-    public void Activate()
-    {
-        Active = true;
-        StartCoroutine(enableInput(true));
-    }
+    public void Activate() => Free();
 
     public override void Deactivate()
     {
-        Active = false;
-        if (InputBinding != null) InputBinding.enabled = false;
+        base.Deactivate();
         _speed = 0f;
         _animationBlend = 0f;
         if (Anim != null) Anim.SetFloat("Speed", 0f);

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zoo.Engine;
-using Zoo.Engine.Routines;
+using Zoo.Engine.Physics;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
 
@@ -62,11 +62,33 @@ public abstract class OrbitRide : Rideable
         if (Active && Input.GetKeyDown(Key.C)) PlayerCarManager.Instance?.ChangeCarView();
     }
 
-    /// <summary>Parked: the ride's own steps stop and its keys go off.</summary>
-    public abstract void Deactivate();
+    /// <summary>The body the ride pushes (its own, or the unicycle's ball); held while parked. None on the gorilla.</summary>
+    protected virtual Rigidbody? Body => null;
+
+    protected Vector2 Stick => m_input != null ? m_input.move : Vector2.Zero;
+
+    /// <summary>Ridden: the body is free and the keys come on a frame later.</summary>
+    protected void Free()
+    {
+        Active = true;
+        if (Body is { } body) body.isKinematic = false;
+        StartCoroutine(enableInput(true));
+    }
+
+    /// <summary>Parked: the ride's own steps stop, its body is held and its keys go off.</summary>
+    public virtual void Deactivate()
+    {
+        Active = false;
+        if (Body is { } body) body.isKinematic = true;
+        if (InputBinding != null) InputBinding.enabled = false;
+    }
 
     /// <summary>How fast the ride moves now (for the camera's recentering and its swing in behind).</summary>
-    protected abstract Vector3 RideVelocity { get; }
+    protected virtual Vector3 RideVelocity => Body is { } body ? body.velocity : Vector3.Zero;
+
+    /// <summary>A wheel's roll angle after rolling at that speed for that time.</summary>
+    protected static float Roll(float angle, float speed, float dt, float wheelRadius)
+        => Mathf.Repeat(angle + speed * dt / MathF.Max(0.05f, wheelRadius) * Mathf.Rad2Deg, 360f);
 
     /// <summary>
     /// The orbit camera: the look input turns the pivot (factor <paramref name="factor"/>), the pitch is
@@ -107,30 +129,6 @@ public abstract class OrbitRide : Rideable
         if (Active) RidePoses.Remember(this);
     }
 
-    /// <summary>
-    /// The family's way off: at the end of the frame the cargo button hides and the exit search runs;
-    /// found, the ride parks where it stands and the player stands beside it facing its heading; not
-    /// found, "TURUN" is offered again and the rider stays on.
-    /// </summary>
-    public virtual IEnumerator ILeaveCar()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        CargoButton.Show(false);
-        if (!FindExitPoint(out var exit))
-        {
-            OfferLeave();
-            yield break;
-        }
-        Deactivate();
-        var player = Player;
-        if (player != null)
-        {
-            if (player.SetupRoot != null) player.SetupRoot.SetActive(true);
-            player.Respawn(exit, Rotation.Yaw(transform.rotation.ToEuler().Y));
-            player.OnLeaveCar();
-        }
-        Vehicle.RestoreHabitatHints();
-        HideAllViews();
-        RidePoses.Remember(this);
-    }
+    /// <summary>The family's way off (the exit search); the ride stays where it was left, after a restart too.</summary>
+    public virtual IEnumerator ILeaveCar() => LeaveBySearch(Deactivate, () => RidePoses.Remember(this));
 }

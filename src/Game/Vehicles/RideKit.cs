@@ -9,6 +9,15 @@ namespace Zoo.Game.Vehicles;
 /// <summary>What every ride's builder gives it: its keys, its seat and its orbit camera with two views.</summary>
 internal static class RideKit
 {
+    /// <summary>The ride's object, on the vehicles' layer, placed and still inactive (whoever places it shows it).</summary>
+    public static GameObject Root(Transform parent, string name, Vector3 at, Quaternion rotation)
+    {
+        var root = GameObject.CreateInactive(name, parent);
+        root.layer = VehicleLayer;
+        root.transform.SetPositionAndRotation(at, rotation);
+        return root;
+    }
+
     /// <summary>The ride's own input receiver and the keys that feed it (off until the ride is boarded).</summary>
     public static void Keys(GameObject root, Rideable ride)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Engine.Routines;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
 
@@ -101,6 +102,34 @@ public class Rideable : Component, IRideable
         if (InputBinding != null) InputBinding.enabled = false;
         yield return null;
         if (InputBinding != null) InputBinding.enabled = enable;
+    }
+
+    /// <summary>
+    /// The way off of every ride that searches for an exit: at the end of the frame (the interaction
+    /// that started it has finished) the cargo button hides and the exit search runs; found, the ride
+    /// parks, the player stands beside it facing its heading, the habitat hints come back and the views
+    /// go off; not found, "TURUN" is offered again and the rider stays aboard.
+    /// </summary>
+    protected IEnumerator LeaveBySearch(Action park, Action? afterwards = null)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        CargoButton.Show(false);
+        if (!FindExitPoint(out var exit))
+        {
+            OfferLeave();
+            yield break;
+        }
+        park();
+        var player = Player;
+        if (player != null)
+        {
+            if (player.SetupRoot != null) player.SetupRoot.SetActive(true);
+            player.Respawn(exit, Rotation.Yaw(transform.rotation.ToEuler().Y));
+            player.OnLeaveCar();
+        }
+        Vehicle.RestoreHabitatHints();
+        HideAllViews();
+        afterwards?.Invoke();
     }
 
     // ---------------------------------------------------------------- the exit search

@@ -23,9 +23,7 @@ public static class SpiderBotAssembly
 
     public static SpiderBot Build(Transform parent, Vector3 at, float yaw)
     {
-        var root = GameObject.CreateInactive("SpiderBot", parent);
-        root.layer = RideKit.VehicleLayer;
-        root.transform.SetPositionAndRotation(at, Rotation.Yaw(yaw));
+        var root = RideKit.Root(parent, "SpiderBot", at, Rotation.Yaw(yaw));
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = 600f;
         rb.drag = 0.05f;
