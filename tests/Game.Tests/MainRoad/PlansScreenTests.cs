@@ -1,3 +1,4 @@
+using Zoo.Engine;
 using Zoo.Game.Construction;
 using Zoo.Game.Content;
 using Zoo.Game.Foundation;
@@ -78,6 +79,22 @@ public class PlansScreenTests
         Assert.Equal(!bought, g.Plans.NotEnoughMoneyMenu!.activeSelf);
         Assert.Equal(!bought, g.Plans.Showed);
         Assert.Equal(0, closed);
+    }
+
+    [Fact]
+    public void Enter_on_the_confirmation_buys_the_plan_once()
+    {
+        using var g = MainRoadGame.Start(d => d.Money = 20_000_000);
+        g.OpenPlans();
+        g.Game.Click(MainRoadGame.Card(g.Plans.ListContent, "Habitat Rusa Timor"));
+        g.Game.Run(0.3f);
+        Assert.True(g.Plans.BuyConfirmationMenu!.activeSelf);
+        g.Game.Input.Tap(Key.Enter);
+        g.Game.Step(3);
+        g.Game.Input.Tap(Key.Enter);
+        g.Game.Step(3);
+        Assert.Equal(12_000_000, g.Money);
+        Assert.False(g.Plans.BuyConfirmationMenu.activeSelf);
     }
 
     [Fact]

@@ -61,6 +61,13 @@ public partial class ArchitectMenu : MenuController
 
     protected override void OnDestroy() => _instance.Clear(this);
 
+    /// <summary>Enter buys the plan on the confirmation, as BELI does.</summary>
+    protected override void Update()
+    {
+        if (!Showed || Input.KeyboardCaptured || !ShopUi.Shown(BuyConfirmationMenu) || ShopUi.Shown(NotEnoughMoneyMenu)) return;
+        if (Input.GetKeyDown(Key.Enter)) OnBuyConfirm();
+    }
+
     /// <summary>One card per plan that names the species it houses; a card remembers the plan's own index.</summary>
     void BuildList()
     {
