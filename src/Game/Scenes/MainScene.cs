@@ -69,6 +69,7 @@ public static class MainScene
         GymScenePart.Build(root);
         FishingScenePart.Build(root);
         SleepScenePart.Build(root);
+        TraderScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).
