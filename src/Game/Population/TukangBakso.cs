@@ -74,54 +74,30 @@ public sealed class TukangBakso : Pedagang
 
     public void AskQuest1() => Mission(Quest1_Dialogue)?.OnClosed(() => { if (this != null && !MissionCompleted(1)) CompleteMission(1); });
 
-    public void AskQuest2()
-    {
-        var handle = Mission(Quest2_Dialogue);
-        if (handle is null) return;
-        handle.AddCondition(new Dictionary<string, object>
-        {
-            ["BuyingGerobakBakso"] = MissionStarted(2),
-            ["PlacedNewGerobakBakso"] = BuildingManager.Instance is { } register && register.GetBooth(Key, out var booth) && booth != null,
-        });
-        handle.OnAction(a =>
-        {
-            if (a == BuyBoothAction) StartMission(2);
-            else if (a == BoothDoneAction) CompleteMission(2);
-        });
-    }
+    public void AskQuest2() => AskStep(Quest2_Dialogue, 2, "BuyingGerobakBakso", "PlacedNewGerobakBakso",
+        BuildingManager.Instance is { } register && register.GetBooth(Key, out var booth) && booth != null, BuyBoothAction, BoothDoneAction);
 
-    public void AskQuest3()
-    {
-        var handle = Mission(Quest3_Dialogue);
-        if (handle is null) return;
-        handle.AddCondition(new Dictionary<string, object>
-        {
-            ["BeliPanciBesar"] = MissionStarted(3),
-            ["Player_HasPanciBesar"] = Holds(PanciItem),
-        });
-        handle.OnAction(a =>
-        {
-            if (a == BuyPotAction) StartMission(3);
-            else if (a == PotDoneAction) CompleteMission(3);
-        });
-    }
+    public void AskQuest3() => AskStep(Quest3_Dialogue, 3, "BeliPanciBesar", "Player_HasPanciBesar", Holds(PanciItem), BuyPotAction, PotDoneAction);
 
-    public void AskQuest4()
+    public void AskQuest4() => AskStep(Quest4_Dialogue, 4, "BuyingDagingBakso", "Player_HasDaging", Holds(DagingItem), BuyMeatAction, MeatDoneAction, OnAllMissionCompleted);
+
+    /// <summary>
+    /// One errand's talk: it knows whether the errand was taken on and whether what it asks for is
+    /// there; its start action takes the errand on, its end action completes it.
+    /// </summary>
+    void AskStep(Conversation? conversation, int idx, string startedCondition, string readyCondition, bool ready,
+        string startAction, string endAction, Action? afterDone = null)
     {
-        var handle = Mission(Quest4_Dialogue);
+        var handle = Mission(conversation);
         if (handle is null) return;
-        handle.AddCondition(new Dictionary<string, object>
-        {
-            ["BuyingDagingBakso"] = MissionStarted(4),
-            ["Player_HasDaging"] = Holds(DagingItem),
-        });
+        handle.AddCondition(new Dictionary<string, object> { [startedCondition] = MissionStarted(idx), [readyCondition] = ready });
         handle.OnAction(a =>
         {
-            if (a == BuyMeatAction) StartMission(4);
-            else if (a == MeatDoneAction)
+            if (a == startAction) StartMission(idx);
+            else if (a == endAction)
             {
-                CompleteMission(4);
-                OnAllMissionCompleted();
+                CompleteMission(idx);
+                afterDone?.Invoke();
             }
         });
     }

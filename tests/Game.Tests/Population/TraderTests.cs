@@ -121,6 +121,43 @@ public class TraderTests
         Assert.Equal(!waits, seller.Entered);
         Assert.Equal(waits, seller.Gerobak!.gameObject.activeSelf);
     }
+    [Fact]
+    public void Working_his_booth_he_stands_at_its_counter_follows_it_when_it_is_upgraded_and_walks_in_by_its_entrance_in_the_morning()
+    {
+        using var g = MainRoadGame.Start(d =>
+        {
+            d.CurrentGameTime = 12f;
+            d.CurrentGameDay = 6;
+            d.ZooData.SellerDatas.Add(new SellerData { Key = TukangBakso.TraderKey, Missions = Enumerable.Range(1, 4)
+                .Select(i => new MissionData { MissionIdx = i, Started = true, Completed = true, CompletedDayIdx = i }).ToList() });
+            // The Warung Bakso (the fifth booth of the shelf) at level 1 beside the main road.
+            d.ZooData.SellerBoothsData.Add(new BuildingData { Position = new Vector3(8f, 0f, 26f), Rotation = new Vector3(0f, 270f, 0f), Level = 1, PrefabIdx = 4 });
+        });
+        SlowClock(g);
+        g.Run(1.5f);
+        var seller = Seller;
+        var booth = Zoo.Game.Construction.BuildingManager.Instance!.SellerBooths.Single();
+        Assert.True(seller.Entered);
+        Assert.Same(booth, seller.TargetBooth);
+        Assert.False(seller.Gerobak!.gameObject.activeSelf);
+        Assert.True(Vector3.Distance(booth.CurrentStandPoint!.position, seller.transform.position) < 0.05f);
+        Assert.True(seller.HasConversation);
+
+        booth.SetLevel(2);
+        Assert.True(Vector3.Distance(booth.StandPoints[1].position, seller.transform.position) < 0.05f, "he followed the upgrade");
+
+        seller.OnTimeChanged(TimeOfDay.AfterNoon);
+        Assert.True(g.Game.RunUntil(() => !seller.transform.GetChild(0).gameObject.activeSelf, 90f), "he never got home");
+        booth.SetLevel(3);
+        Assert.False(seller.transform.GetChild(0).gameObject.activeSelf);
+
+        seller.OnTimeChanged(TimeOfDay.Morning);
+        Assert.True(seller.WalkingToSpot);
+        Assert.Same(booth.CurrentEntrance, seller.CurrentSpot);
+        Assert.True(g.Game.RunUntil(() => !seller.WalkingToSpot, 90f), $"he never reached the booth (at {seller.transform.position}, its entrance {booth.CurrentEntrance!.position})");
+        Assert.True(Vector3.Distance(booth.CurrentStandPoint!.position, seller.transform.position) < 0.05f);
+        Assert.False(seller.Gerobak.gameObject.activeSelf);
+    }
 }
 
 /// <summary>The roadside spot keeper: one search at a time, different spots while any are free.</summary>
