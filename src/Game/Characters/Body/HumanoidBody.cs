@@ -185,24 +185,30 @@ public sealed class HumanoidBody : Component
         HumanoidBodyLevels.Dress(_reduced, _simple, look, _tint);
         // The full body's renderers are made only when the body first comes near enough to be drawn in
         // full (most of a crowd never does); its meshes are shared with everyone of the same cut.
-        Lod.SetLevels(
-            new LodLevel(FullDetailFrom, Array.Empty<MeshRenderer>()),
-            new LodLevel(ReducedFrom, _reduced),
-            new LodLevel(SimpleFrom, _simple));
+        SetLevels(Array.Empty<MeshRenderer>());
         Lod.DeferFirstLevel(_makeFull ??= MakeFull, _releaseFull ??= ReleaseFull);
         if (!_headShown) ShowHead(false);
     }
 
     Action? _makeFull, _releaseFull;
 
+    void SetLevels(MeshRenderer[] full) => Lod.SetLevels(new LodLevel(FullDetailFrom, full), new LodLevel(ReducedFrom, _reduced), new LodLevel(SimpleFrom, _simple));
+
     // Full-body renderers handed back by bodies that stayed away from the camera, for the next to come near.
     static readonly Stack<MeshRenderer> Spare = new();
     static EngineHost? _spareHost;
     static readonly string[] PartNames = HumanoidBodyMeshes.Segments.Select(s => s + "Mesh").ToArray();
 
+    static void SpareOfThisHost()
+    {
+        if (ReferenceEquals(_spareHost, EngineHost.Current)) return;
+        Spare.Clear();
+        _spareHost = EngineHost.Current;
+    }
+
     static MeshRenderer TakeRenderer(int segment, Transform joint)
     {
-        if (!ReferenceEquals(_spareHost, EngineHost.Current)) { Spare.Clear(); _spareHost = EngineHost.Current; }
+        SpareOfThisHost();
         while (Spare.Count > 0)
         {
             var r = Spare.Pop();
@@ -222,11 +228,8 @@ public sealed class HumanoidBody : Component
 
     void ReleaseFull()
     {
-        if (!ReferenceEquals(_spareHost, EngineHost.Current)) { Spare.Clear(); _spareHost = EngineHost.Current; }
-        Lod.SetLevels(
-            new LodLevel(FullDetailFrom, Array.Empty<MeshRenderer>()),
-            new LodLevel(ReducedFrom, _reduced),
-            new LodLevel(SimpleFrom, _simple));
+        SpareOfThisHost();
+        SetLevels(Array.Empty<MeshRenderer>());
         foreach (var r in _renderers)
         {
             if (r == null) continue;
@@ -257,10 +260,7 @@ public sealed class HumanoidBody : Component
                 _onHead.Add(onHead);
             }
         }
-        Lod.SetLevels(
-            new LodLevel(FullDetailFrom, _renderers.ToArray()),
-            new LodLevel(ReducedFrom, _reduced),
-            new LodLevel(SimpleFrom, _simple));
+        SetLevels(_renderers.ToArray());
         if (!_headShown) ShowHead(false);
     }
 }
