@@ -87,8 +87,8 @@ internal static class HumanoidBodyParts
 
     /// <summary>
     /// Makes the pieces of every cut a visitor can wear (builds from 0.9 to 1.3, each hair style,
-    /// headwear, legwear and sleeve length, with and without glasses, beard or backpack), about a
-    /// hundred and fifty meshes, once in the process: a crowd walking up then only takes them.
+    /// headwear, legwear and sleeve length, with and without glasses, beard or backpack), about 120
+    /// pieces, once in the process: a crowd walking up then only takes them.
     /// </summary>
     public static void PrepareVisitorCuts()
     {
