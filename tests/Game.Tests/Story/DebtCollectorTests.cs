@@ -323,4 +323,23 @@ public class DebtCollectorTests
         v.Scene.Player.RaiseAttack(guard.transform);
         v.Scene.Run(1.1f);
     }
+
+    const string TalkAtOnce = """
+        { "Episodes": [ { "Quests": [
+          { "Quest": { "Title": "Sapa", "Talkers": ["Pak Pakri"], "TalkerIds": ["Pakri"],
+              "NPCInfos": [ { "ID": "Pakri", "Position": {"x":2,"y":0,"z":-11}, "Rotation": {"x":0,"y":180,"z":0} } ],
+              "Events": [ { "ID": "Sapa", "Choices": [], "Text": "[NPC]Halo!" } ] } } ] } ] }
+        """;
+
+    [Fact]
+    public void A_story_talk_waits_until_the_fist_fight_is_over()
+    {
+        using var s = new QuestScene(TalkAtOnce, "C1>E1>Q1>Sapa");
+        var fighter = PlayerFightController.Instance!;
+        fighter.StartFight();
+        s.Game.Run(4f);
+        Assert.False(s.Dm.DialoguePanelVisible);
+        fighter.StopFight();
+        Assert.True(s.RunUntil(() => s.Dm.DialoguePanelVisible, 5f));
+    }
 }

@@ -350,7 +350,7 @@ public partial class QuestManager : Component, ITriggerListener
 
     /// <summary>
     /// Whether an event that shows the moment it starts may show now: not while a screen is open (the
-    /// quest's own conversation aside), the player rides, builds or sits at a ticket counter.
+    /// quest's own conversation aside), the player rides, builds, sits at a ticket counter or is in a fist fight.
     /// </summary>
     public bool CanShowNow(Quest quest)
     {
@@ -366,7 +366,7 @@ public partial class QuestManager : Component, ITriggerListener
             }
         }
         var player = PlayerController.Instance;
-        return player == null || (!player.Riding && !player.BuildMode && !player.Disabled);
+        return player == null || (!player.Riding && !player.BuildMode && !player.Disabled && !player.Fighting);
     }
 
     // ----- cars during cutscenes -----
