@@ -142,4 +142,15 @@ public class AyahZunaTests
         var at = PlayerController.Instance!.transform.position;
         Assert.True(System.Numerics.Vector3.Distance(at, other.MainPosition!.position) < 0.3f, $"the player trains at {at}");
     }
+
+    [Fact]
+    public void The_story_starts_his_tests_through_its_character_actions()
+    {
+        using var game = GameTestHost.StartMain(story: true);
+        game.Step(5);
+        var quests = QuestManager.Instance!;
+        Assert.Contains(quests.NPCActions, a => a.ActionKey == AyahZuna.WeightLiftAction);
+        quests.DoAction("NPC:" + AyahZuna.CardioAction);
+        Assert.True(game.RunUntil(() => GymUI.Instance!.Showed && GymUI.Instance.CardioUI!.activeSelf, 1f), "the cardio test opens");
+    }
 }

@@ -11,8 +11,6 @@ namespace Zoo.Game.Story;
 // A test on a station and its ending.
 public partial class AyahZuna
 {
-    public const float ResultSeconds = 3f;
-
     static float Share(int level) => Mathf.Clamp01(level / 20f);
 
     /// <summary>The cardio test's rows and time limit at a level: 1 row and 23.75 s at level 5.</summary>
@@ -68,20 +66,7 @@ public partial class AyahZuna
         if (cardio) station.Occupy(true);
         player.SetupRoot?.SetActive(false);
         yield return null;
-
-        if (station.MainPosition != null) player.Snap(station.MainPosition.position, station.MainPosition.rotation);
-        yield return null;
-
-        player.SetupRoot?.SetActive(true);
-        player.SwitchPOV(false);
-        yield return null;
-
-        PlayStationClip(player, station);
-        yield return null;
-
-        PlayStationClip(player, station);
-        player.GunController?.UnequipGun();
-        station.HoldBarbell(player.ThirdPersonBody != null ? player.ThirdPersonBody.gameObject.GetComponentInChildren<HumanoidBody>() : null);
+        yield return GymTrainee.IMount(player, station);
     }
 
     /// <summary>
@@ -103,13 +88,6 @@ public partial class AyahZuna
         if (Anim != null && Anim.HasState(0, state)) Anim.Play(state, 0);
     }
 
-    static void PlayStationClip(PlayerController player, GymManager.GymActivity station)
-    {
-        if (station.Clips.Count == 0 || player.ThirdPersonAnimator is not { } anim) return;
-        string clip = station.Clips[Rng.Range(0, station.Clips.Count)];
-        if (anim.HasState(0, clip)) anim.Play(clip, 0);
-    }
-
     void End(GymUI.GymType type, GymManager.GymActivity station, bool win)
     {
         if (this != null && gameObject.activeInHierarchy) StartCoroutine(IEnding(type, station, win));
@@ -120,20 +98,9 @@ public partial class AyahZuna
         bool cardio = type == GymUI.GymType.Cardio;
         var player = ThePlayer;
         RemoveRotationAnimation();
-        if (!cardio && station.Barble != null) station.Barble.SetActive(false);
-        player?.SetupRoot?.SetActive(false);
-        yield return null;
-
-        if (player != null && station.EndPosition != null) player.Snap(station.EndPosition.position, station.EndPosition.rotation);
-        yield return null;
-
         string result = win ? HumanoidAnimations.GymWinState : HumanoidAnimations.GymLoseState;
-        player?.SetupRoot?.SetActive(true);
-        PlayNow(result);
-        if (player?.ThirdPersonAnimator is { } body && body.HasState(0, result)) body.Play(result, 0);
-        yield return new WaitForSeconds(ResultSeconds);
+        yield return GymTrainee.IShowResult(player, station, result, 0f, () => PlayNow(result));
 
-        if (player?.ThirdPersonAnimator is { } idle && idle.HasState(0, "Idle")) idle.Play("Idle", 0);
         PlayNow("Idle");
         player?.SwitchPOV(LastPlayeraPOV);
         GymUI.Instance?.Close();

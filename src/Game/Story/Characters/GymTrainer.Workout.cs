@@ -11,7 +11,7 @@ namespace Zoo.Game.Story;
 // A paid workout: the set-up on a station, the game, the result and the level.
 public partial class GymTrainer
 {
-    public const float CardioSeconds = 25f, ResultSeconds = 3f;
+    public const float CardioSeconds = 25f;
 
     /// <summary>The station of the running workout (none between workouts).</summary>
     public GymManager.GymActivity? CurrentActivity { get; private set; }
@@ -94,28 +94,7 @@ public partial class GymTrainer
         _wasFirstPerson = player.IsFirstPerson;
         player.SetupRoot?.SetActive(false);
         yield return null;
-
-        if (station.MainPosition != null) player.Snap(station.MainPosition.position, station.MainPosition.rotation);
-        yield return null;
-
-        player.SetupRoot?.SetActive(true);
-        player.SwitchPOV(false);
-        yield return null;
-
-        PlayClip(player, station);
-        yield return null;
-
-        PlayClip(player, station);
-        player.GunController?.UnequipGun();
-        station.HoldBarbell(player.ThirdPersonBody != null ? player.ThirdPersonBody.gameObject.GetComponentInChildren<HumanoidBody>() : null);
-    }
-
-    /// <summary>The player's third-person body plays one of the station's clips, chosen evenly.</summary>
-    static void PlayClip(PlayerController player, GymManager.GymActivity station)
-    {
-        if (station.Clips.Count == 0 || player.ThirdPersonAnimator is not { } anim) return;
-        string clip = station.Clips[Rng.Range(0, station.Clips.Count)];
-        if (anim.HasState(0, clip)) anim.Play(clip, 0);
+        yield return GymTrainee.IMount(player, station);
     }
 
     /// <summary>Puts the trainer's holder at the station's trainer place, his own pose reset under it.</summary>
@@ -142,20 +121,9 @@ public partial class GymTrainer
     {
         var player = Player != null ? Player : PlayerController.Instance;
         RemoveRotationAnimation();
-        if (type == GymUI.GymType.Weight && station.Barble != null) station.Barble.SetActive(false);
-        player?.SetupRoot?.SetActive(false);
-        yield return null;
+        string result = win ? HumanoidAnimations.GymWinState : HumanoidAnimations.GymLoseState;
+        yield return GymTrainee.IShowResult(player, station, result, DefaultCrossFade, () => Play(result, DefaultCrossFade));
 
-        if (player != null && station.EndPosition != null) player.Snap(station.EndPosition.position, station.EndPosition.rotation);
-        yield return null;
-
-        string result = win ? "Gym_Win" : "Gym_Lose";
-        player?.SetupRoot?.SetActive(true);
-        Play(result, DefaultCrossFade);
-        if (player?.ThirdPersonAnimator is { } body && body.HasState(0, result)) body.CrossFade(result, DefaultCrossFade, 0);
-        yield return new WaitForSeconds(ResultSeconds);
-
-        if (player?.ThirdPersonAnimator is { } idle && idle.HasState(0, "Idle")) idle.Play("Idle", 0);
         Play("IdleDance");
         GymUI.Instance?.Close();
         station.Leave();
