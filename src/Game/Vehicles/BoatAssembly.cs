@@ -19,7 +19,7 @@ public static class BoatAssembly
     public static readonly Color Water = new(0.2f, 0.42f, 0.58f, 0.92f), Bank = Color.Hex("#8C877E"),
         Plank = Color.Hex("#9C7447"), Hull = Color.Hex("#C8553D"), HullInside = Color.Hex("#E8D5B0"), Oar = Color.Hex("#B08A5A");
 
-    public const float JetryLength = 6.5f, JettyWidth = 2f;
+    public const float JettyLength = 6.5f, JettyWidth = 2f;
 
     /// <summary>Builds the lake centred at <paramref name="centre"/> with open water of <paramref name="size"/>, the jetty at local x <paramref name="jettyX"/> on the north bank.</summary>
     public static Boat Build(Transform parent, Vector3 centre, Vector2 size, float jettyX)
@@ -64,10 +64,11 @@ public static class BoatAssembly
     static float Jetty(Transform lake, Vector2 size, float jettyX)
     {
         float hz = size.Y / 2f;
-        float from = hz + 0.6f, to = hz - JetryLength;
+        float from = hz + 0.6f, to = hz - JettyLength;
         var jetty = new GameObject("Jetty", lake).transform;
         float mid = (from + to) / 2f, length = from - to;
-        Kit.Part(jetty, "Deck", PrimitiveShape.Cube, new Vector3(jettyX, 0.1f, mid), new Vector3(JettyWidth, 0.12f, length), Plank).CastShadows = false;
+        // A solid deck: walkers step up onto the boards instead of wading through them.
+        WorldBuild.SolidBox(jetty, "Deck", new Vector3(jettyX, 0.1f, mid), new Vector3(JettyWidth, 0.12f, length), Plank).CastShadows = false;
         for (float z = to + 0.4f; z < from; z += 1.2f)
             Kit.Part(jetty, "Slat", PrimitiveShape.Cube, new Vector3(jettyX, 0.165f, z), new Vector3(JettyWidth, 0.01f, 0.06f), Color.Hex("#7A5633")).CastShadows = false;
         foreach (float side in new[] { -1f, 1f })
