@@ -43,19 +43,19 @@ public partial class FishingMenu
         Ui.Label(info.transform, "Text", HelpText, 18f, TextAlign.MiddleCenter, ScreenStyle.Text).Fill(14, 4, 14, 4);
         menu.GameInfoMenu = info.gameObject;
 
-        // The throw button at the right, above the interact button.
+        // The throw button at the bottom middle, clear of the interact button and the walking keys.
         var idle = Ui.Node(hud.transform, "IdleMenu");
-        idle.Place(UiRect.Anchor.BottomRight, new Vector2(-120, -250), new Vector2(180, 96));
+        idle.Place(UiRect.Anchor.Bottom, new Vector2(0, -80), new Vector2(220, 96));
         var throwButton = Ui.Button(idle.transform, "Button_Lempar", ThrowCaption, onThrow, ScreenStyle.Primary, 22f);
         throwButton.GetComponent<UiRect>()!.Stretch(0, 0, 0, 26);
         Ui.Label(idle.transform, "Hint", ThrowHint, 16f, TextAlign.MiddleCenter, ScreenStyle.MutedText)
-            .At(UiRect.Anchor.Bottom, new Vector2(0, -2), new Vector2(180, 22)).shadow = true;
+            .At(UiRect.Anchor.Bottom, new Vector2(0, -2), new Vector2(220, 22)).shadow = true;
         menu.IdleMenu = idle.gameObject;
         parts.ThrowButton = throwButton;
 
         // The last catch stays named here: a mission toast can take the message bar the same moment.
-        var last = Ui.Label(idle.transform, "LastCatch", "", 17f, TextAlign.MiddleRight, ScreenStyle.Title)
-            .At(UiRect.Anchor.Top, new Vector2(-60, -20), new Vector2(300, 24));
+        var last = Ui.Label(idle.transform, "LastCatch", "", 18f, TextAlign.MiddleCenter, ScreenStyle.Title)
+            .At(UiRect.Anchor.Top, new Vector2(0, -20), new Vector2(360, 24));
         last.shadow = true;
         menu.LastCatchText = last;
 

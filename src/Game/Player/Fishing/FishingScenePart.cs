@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
-using Zoo.Game.Characters;
 using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Player;
@@ -46,11 +45,12 @@ public static class FishingScenePart
             hold.localRotation = Rotation.Euler(0f, -6f, 0f);
             fishing.FirstPersonHold = hold;
         }
-        if (player.TPController != null && player.TPController.gameObject.GetComponentInChildren<HumanoidBody>(true) is { } body)
+        if (player.ThirdPersonBody is { } body)
         {
-            var hold = new GameObject("RodHold", body.RightHandHold).transform;
-            // The hand's fingers point along its -y: the rod follows them out of the fist.
-            hold.localRotation = Rotation.Euler(90f, 0f, 0f);
+            // Held before the body at the hip, pointing out and up: the idle arm hangs down, and a rod in
+            // its fist would point at the ground.
+            var hold = new GameObject("RodHold", body).transform;
+            hold.localPosition = new Vector3(0.24f, 1.0f, 0.32f);
             fishing.ThirdPersonHold = hold;
         }
 
