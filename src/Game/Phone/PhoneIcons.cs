@@ -29,6 +29,7 @@ public static class PhoneIcons
         ["phone"] = (Color.Hex("#4C5A9E"), Handset),
         ["ticket"] = (Color.Hex("#C8663A"), Ticket),
         ["book-chapter"] = (Color.Hex("#B0703A"), Book),
+        ["gift"] = (Color.Hex("#C0487A"), Gift),
     };
 
     public static IReadOnlyCollection<string> Names => Pictures.Keys;
@@ -181,5 +182,15 @@ public static class PhoneIcons
         c.RoundRect(26, 46, 44, 28, 3, Ink);
         if (c.ShadowPass) return;
         c.RoundRect(42, 56, 12, 18, 2, Color.Lerp(badge, Color.Black, 0.15f));
+    }
+
+    static void Gift(IconCanvas c, Color badge)
+    {
+        c.RoundRect(22, 44, 52, 32, 4, Ink);
+        c.RoundRect(18, 34, 60, 12, 3, Ink);
+        c.Ellipse(38, 28, 10, 7, Ink);
+        c.Ellipse(58, 28, 10, 7, Ink);
+        if (c.ShadowPass) return;
+        c.RoundRect(44, 34, 8, 42, 1, Color.Lerp(badge, Color.Black, 0.2f));
     }
 }

@@ -36,6 +36,7 @@ public static class PhoneScenePart
             (RatingsApp.Build(phone, parts), "star"),
             (TutorialApp.Build(phone, parts), "book"),
             (ZooManagementApp.Build(phone, parts), "house"),
+            (CodeRedeemApp.Build(phone, parts), "gift"),
         };
         foreach (var (app, picture) in apps) PhoneFrame.AddIcon(parts.AppGrid, phone, app, picture);
 

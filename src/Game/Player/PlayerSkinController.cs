@@ -1,4 +1,5 @@
 using Zoo.Engine;
+using Zoo.Engine.Ui;
 using Zoo.Game.Characters;
 using Zoo.Game.Foundation;
 
@@ -16,6 +17,10 @@ public partial class PlayerSkinController : Component
         public string SkinKey = "";
         public string SkinName = "";
         public int SkinPrice;
+        public SkinPurchaseType CurrencyType = SkinPurchaseType.Money;
+        public SkinTier Tier = SkinTier.Standard;
+        /// <summary>The picture on the shop's slot; drawn from the outfit when none is set.</summary>
+        public Sprite? SkinIcon;
         /// <summary>The outfit uses the heavy body.</summary>
         public bool IsFatSkin;
         /// <summary>How the outfit looks.</summary>
@@ -72,6 +77,7 @@ public partial class PlayerSkinController : Component
         new PlayerSkinInfo
         {
             SkinKey = "Juragan", SkinName = "Juragan Gendut", SkinPrice = 40, IsFatSkin = true,
+            CurrencyType = SkinPurchaseType.Gold, Tier = SkinTier.Premium,
             Look = BodyLook.Default with { Name = "Juragan", Shirt = Color.Hex("#F1C40F"), Trousers = Color.Hex("#3B3B3B"), FacialHair = FacialHair.Moustache },
         },
     };

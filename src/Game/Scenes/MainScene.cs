@@ -70,6 +70,7 @@ public static class MainScene
         FishingScenePart.Build(root);
         SleepScenePart.Build(root);
         TraderScenePart.Build(root);
+        SkinShopScenePart.Build(root);
         // New parts go above this line, one line each.
 
         // Last: hand the manager what the parts above made (HUD labels, settings screen, name field).

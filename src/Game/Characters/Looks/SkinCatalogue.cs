@@ -15,8 +15,8 @@ public sealed class SkinEntry
     public int SkinPrice;
     /// <summary>"Money" or "Gold".</summary>
     public string CurrencyType = "Money";
-    /// <summary>Shop grouping, 0 for the free outfit.</summary>
-    public int Tier;
+    /// <summary>The skin shop's shelf: "Standard" or "Premium".</summary>
+    public string Tier = "Standard";
     /// <summary>The outfit uses the heavy body.</summary>
     public bool IsFatSkin;
     /// <summary>The look it starts from: Default, Keeper, Cashier, Cleaner, Security or Vet.</summary>
@@ -28,12 +28,13 @@ public sealed class SkinEntry
 }
 
 /// <summary>A checked outfit of the catalogue.</summary>
-public sealed record SkinCatalogueItem(string SkinKey, string SkinName, int SkinPrice, ResourceType CurrencyType, int Tier, bool IsFatSkin, BodyLook Look)
+public sealed record SkinCatalogueItem(string SkinKey, string SkinName, int SkinPrice, ResourceType CurrencyType, SkinTier Tier, bool IsFatSkin, BodyLook Look)
 {
     /// <summary>The player's outfit record for this entry.</summary>
     public PlayerSkinController.PlayerSkinInfo ToSkinInfo() => new()
     {
         SkinKey = SkinKey, SkinName = SkinName, SkinPrice = SkinPrice, IsFatSkin = IsFatSkin, Look = Look,
+        CurrencyType = CurrencyType == ResourceType.Gold ? SkinPurchaseType.Gold : SkinPurchaseType.Money, Tier = Tier,
     };
 }
 
@@ -79,7 +80,8 @@ public static class SkinCatalogue
             string k = e.SkinKey;
             ContentFiles.Require(!string.IsNullOrWhiteSpace(e.SkinName), fileName, k, "has no SkinName");
             ContentFiles.Require(e.SkinPrice >= 0, fileName, k, "SkinPrice is negative");
-            ContentFiles.Require(e.Tier >= 0, fileName, k, "Tier is negative");
+            ContentFiles.Require(Enum.TryParse<SkinTier>(e.Tier, false, out var tier) && Enum.IsDefined(tier) && !string.IsNullOrEmpty(e.Tier) && !char.IsDigit(e.Tier[0]),
+                fileName, k, "Tier must be Standard or Premium, not \"" + e.Tier + "\"");
             ContentFiles.Require(Enum.TryParse<ResourceType>(e.CurrencyType, false, out var currency) && Enum.IsDefined(currency),
                 fileName, k, "CurrencyType must be Money or Gold, not \"" + e.CurrencyType + "\"");
             var look = BaseLook(e.Base);
@@ -105,7 +107,7 @@ public static class SkinCatalogue
                 Backpack = look.Backpack || e.Backpack,
             };
             if (look.Legs == LegWear.Skirt) look = look with { Belt = false };
-            list.Add(new SkinCatalogueItem(k, e.SkinName, e.SkinPrice, currency, e.Tier, e.IsFatSkin, look));
+            list.Add(new SkinCatalogueItem(k, e.SkinName, e.SkinPrice, currency, tier, e.IsFatSkin, look));
         }
         ContentFiles.Require(list.Any(i => i.SkinKey == DefaultKey), fileName, DefaultKey, "the outfit every new game wears is missing");
         return list;
