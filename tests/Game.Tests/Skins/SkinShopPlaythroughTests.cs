@@ -31,7 +31,7 @@ public class SkinShopPlaythroughTests : IDisposable
         PlayerController.Instance!.Snap(office + new Vector3(0f, 0.1f, -KantorPengelola.Depth / 2f - 1.3f), Quaternion.Identity);
         game.Step(3);
         walk.WalkTo(office + new Vector3(0f, 0f, -0.6f));
-        walk.WalkTo(office + SkinShopScenePart.WardrobeLocal + new Vector3(1.0f, 0f, 0f));
+        walk.WalkTo(office + SkinShopScenePart.WardrobeLocal + new Vector3(-1.0f, 0f, 0f));
         Assert.True(game.RunUntil(() => Offers(SkinShopScenePart.WardrobeLabel), 2f), "the wardrobe was not offered");
     }
 

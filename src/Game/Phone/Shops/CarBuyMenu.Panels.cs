@@ -37,7 +37,8 @@ public partial class CarBuyMenu
         layout.stretchCross = false;
         m.CarListContainer = row.transform;
         m.CarSlot = Slot;
-        ScreenStyle.BottomButton(shop.transform, "TUTUP", m.Close, ScreenStyle.Secondary, 200f);
+        ScreenStyle.BottomButton(shop.transform, "TUTUP", m.Close, ScreenStyle.Secondary, 200f).At(UiRect.Anchor.Bottom, new Vector2(110, -22), new Vector2(200, 56));
+        ScreenStyle.BottomButton(shop.transform, PreviewCaption, m.OpenPreview, ScreenStyle.Primary, 200f).At(UiRect.Anchor.Bottom, new Vector2(-110, -22), new Vector2(200, 56));
         m.CarMenu = shop.gameObject;
         shop.GetComponent<PopupMenu>()!.OnClosed.AddListener(m.Close);
 

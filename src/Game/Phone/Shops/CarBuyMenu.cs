@@ -19,6 +19,8 @@ public partial class CarBuyMenu : MenuController
     public const string ComingSoonLabel = "SEGERA HADIR";
     public const string ComingSoonKind = "KENDARAAN";
     public const string ComingSoonNote = "Item Ini Akan Segera Hadir Di Versi Berikutnya.";
+    public const string PreviewCaption = "LIHAT 3D";
+    public const string PreviewSelectCaption = "PILIH MOBIL INI";
 
     static SceneInstance<CarBuyMenu> _instance;
     public static CarBuyMenu? Instance => _instance.Value;
@@ -165,4 +167,42 @@ public partial class CarBuyMenu : MenuController
         OnClosed?.Invoke();
     }
 
+    /// <summary>
+    /// "LIHAT 3D": the cars on sale turning in the item preview; the one picked there comes back here to
+    /// its confirmation, and leaving the preview comes back to the shop. Nothing is bought in the preview.
+    /// </summary>
+    public void OpenPreview()
+    {
+        var preview = Preview3DMenu.Instance;
+        if (preview == null || preview.HasMenuShowed() || !Showed) return;
+        var onSale = new List<int>();
+        var items = new List<Preview3DMenu.PreviewItemInfo>();
+        for (int i = 0; i < Cars.Count; i++)
+        {
+            var car = Cars[i];
+            if (IsOwned(car) || car.ComingSoon || car.Design is not { } design) continue;
+            onSale.Add(i);
+            items.Add(new Preview3DMenu.PreviewItemInfo
+            {
+                Name = car.Name, Icon = IconOf(car), Price = car.Price, Currency = Preview3DMenu.CurrencyType.Money, Scale = 0.5f,
+                Preview = () => PreviewModel(design),
+            });
+        }
+        if (items.Count == 0) return;
+        int chosen = -1;
+        preview.Show("Dealer Mobil Nusantara", items, Preview3DMenu.ActionButtonType.Select, PreviewSelectCaption,
+            null, (i, _) => { chosen = onSale[i]; preview.Close(); }, null,
+            () => { Open(); if (chosen >= 0) SelectCar(chosen); });
+        // Closed without the dealer hearing of it: the player is still choosing.
+        ShopUi.SetActive(BuyConfirmationMenu, false);
+        CloseScreen(ref Showed, CarMenu);
+    }
+
+    /// <summary>The car's model alone, under a holder whose first child the preview may turn straight.</summary>
+    static GameObject PreviewModel(CarDesign design)
+    {
+        var holder = new GameObject("CarPreview");
+        CarModel.Build(design, holder.transform);
+        return holder;
+    }
 }

@@ -10,10 +10,6 @@ namespace Zoo.Game.Phone;
 // The list of outfits, choosing one, buying and putting on.
 public partial class PlayerSkinShop
 {
-    public const int Columns = 3;
-    public static readonly System.Numerics.Vector2 SlotSize = new(150, 188);
-    public const float SlotGap = 12f;
-
     public static string TitleOf(SkinFilter filter) => filter switch
     {
         SkinFilter.Owned => "GANTI SKIN",
@@ -74,7 +70,7 @@ public partial class PlayerSkinShop
         // Where the worn outfit is not listed, the one tried last stays chosen; with neither, nothing is.
         if (!selected && keep is { } k) SelectSlot(k.slot, k.skin);
         else if (!selected) ShopPanels.SetActive(CurrentSkinMenu, false);
-        if (SkinSlotContainers != null) ShopPanels.ArrangeGrid(SkinSlotContainers, Columns, SlotSize, SlotGap);
+        if (SkinSlotContainers != null) ShopPanels.ArrangeGrid(SkinSlotContainers, PreviewPanels.Columns, PreviewPanels.SlotSize, PreviewPanels.SlotGap);
         _listing = null;
     }
 

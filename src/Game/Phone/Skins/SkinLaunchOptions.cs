@@ -46,8 +46,8 @@ public sealed class SkinLaunchOptions : Component
         var player = PlayerController.Instance;
         if (player == null) yield break;
         var wardrobe = KantorPengelola.Centre + SkinShopScenePart.WardrobeLocal;
-        var at = wardrobe + new Vector3(1.3f, 0.1f, 0f);
-        player.Snap(at, Rotation.LookRotation(new Vector3(-1f, 0f, 0f)));
+        var at = wardrobe + new Vector3(-1.3f, 0.1f, 0f);
+        player.Snap(at, Rotation.LookRotation(new Vector3(1f, 0f, 0f)));
         if (_mode == "wardrobe") yield break;
         yield return new WaitForSecondsRealtime(0.5f);
         PlayerSkinShop.Instance?.ShowOwnedSkin();

@@ -11,15 +11,16 @@ namespace Zoo.Game.Phone;
 
 /// <summary>
 /// Puts the wardrobe in the zoo: the preview studio, the skin shop's screen, and the wardrobe (LEMARI)
-/// against the west wall of the KANTOR PENGELOLA, where F opens the shop on the outfits owned.
+/// against the east wall of the KANTOR PENGELOLA, where F opens the shop on the outfits owned; and the
+/// item preview, with its own studio, that the shops open to show their wares turning.
 /// </summary>
 public static class SkinShopScenePart
 {
     public const string WardrobeLabel = "LEMARI";
     /// <summary>The studio: high above the forest south-west of the zoo, out of sight of every walk and of build mode.</summary>
     public static readonly Vector3 StudioPosition = new(-260f, 140f, -260f);
-    /// <summary>The wardrobe in the office's own frame (west wall, between the door and the photo).</summary>
-    public static readonly Vector3 WardrobeLocal = new(-2.2f, 0f, 0.2f);
+    /// <summary>The wardrobe in the office's own frame: against the east wall, between the door and the desk.</summary>
+    public static readonly Vector3 WardrobeLocal = new(2.2f, 0f, -0.95f);
 
     public static PlayerSkinShop Build(Transform zooRoot)
     {
@@ -33,6 +34,7 @@ public static class SkinShopScenePart
             shop.DisabledMenus.Add(card.gameObject);
         Wardrobe(zooRoot, shop);
         SkinLaunchOptions.Apply(zooRoot);
+        Preview3DMenu.Build(zooRoot);
         return shop;
     }
 
@@ -41,7 +43,7 @@ public static class SkinShopScenePart
     {
         var root = new GameObject("Lemari", zooRoot).transform;
         root.localPosition = KantorPengelola.Centre + WardrobeLocal;
-        root.localRotation = Rotation.Yaw(90f);
+        root.localRotation = Rotation.Yaw(-90f);
         int wall = Math.Max(0, Layers.NameToLayer("Wall"));
         var wood = Color.Hex("#6E4526");
         var body = WorldBuild.SolidBox(root, "Body", new Vector3(0f, 1f, 0f), new Vector3(1.3f, 2f, 0.55f), wood, wall);
