@@ -4,6 +4,7 @@ using Zoo.Engine.Rendering;
 using Zoo.Game.Animals;
 using Zoo.Game.Characters;
 using Zoo.Game.Construction;
+using Zoo.Game.Event;
 using Zoo.Game.Foundation;
 using Zoo.Game.Phone;
 using Zoo.Game.Player;
@@ -61,6 +62,7 @@ public static class MainScene
         PhoneScenePart.Build(root);
         AnimalArenaScenePart.Build(root);
         PathGuideScenePart.Build(root);
+        EventScenePart.Build(root);
         TreasureMenu.Build(root);
         ContainerManageMenu.Build(root);
         DebtCollectorScenePart.Build(root);
