@@ -116,12 +116,7 @@ public partial class FishingMenu : MenuController
         if (!Pulling) return;
         float dt = Time.deltaTime;
 
-        TapAreaChangeTime -= dt;
-        if (TapAreaChangeTime <= 0f)
-        {
-            TapAreaChangeTime = Rng.Range(0.5f * TapAreaChangeRate, TapAreaChangeRate);
-            MoveTapArea();
-        }
+        TapTarget.Tick(ref TapAreaChangeTime, TapAreaChangeRate, dt, TapArea != null ? TapArea.GetComponent<UiRect>() : null, TapAreaPositions);
 
         if (Input.GetMouseButtonDown(MouseButton.Left) && TapHit()) GoodTap();
 
@@ -165,20 +160,6 @@ public partial class FishingMenu : MenuController
         PullBarScaleTween = Tweens.To(() => v, x => { v = x; root.localScale = new Vector3(1f + 0.1f * x, 1f + 0.1f * x, 1f); }, 1f, 0.05f)
             .SetEase(Ease.InOutQuad).SetLoops(2, LoopType.Yoyo)
             .OnKill(() => root.localScale = Vector3.One);
-    }
-
-    void MoveTapArea()
-    {
-        if (TapArea == null || TapAreaPositions == null || TapAreaPositions.childCount == 0) return;
-        var spot = TapAreaPositions.GetChild(Rng.PickIndexLastTwice(TapAreaPositions.childCount));
-        var target = TapArea.GetComponent<UiRect>();
-        var place = spot.gameObject.GetComponent<UiRect>();
-        if (target != null && place != null)
-        {
-            target.anchorMin = place.anchorMin;
-            target.anchorMax = place.anchorMax;
-            target.anchoredPosition = place.anchoredPosition;
-        }
     }
 
     void ShowFishMenu(bool waiting)

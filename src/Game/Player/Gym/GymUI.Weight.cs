@@ -23,12 +23,7 @@ public partial class GymUI
 
     void WeightFrame(float dt)
     {
-        TapAreaChangeTime -= dt;
-        if (TapAreaChangeTime <= 0f)
-        {
-            TapAreaChangeTime = Rng.Range(TapAreaChangeRate / 2f, TapAreaChangeRate);
-            MoveTapArea();
-        }
+        TapTarget.Tick(ref TapAreaChangeTime, TapAreaChangeRate, dt, TapArea != null ? TapArea.rect : null, TapAreaPositions);
         CurrentWeight = MathF.Max(0f, CurrentWeight - 0.1f * WeightDecreaseSpeed * dt);
         if (WeightBar != null) WeightBar.fillAmount += (CurrentWeight - WeightBar.fillAmount) * Mathf.Clamp01(10f * dt);
         if (Input.GetMouseButtonDown(0) && TapArea != null && UiSystem.Instance?.PointerTarget == TapArea) Tap();
@@ -36,14 +31,6 @@ public partial class GymUI
         if (WeightTimerUI != null) WeightTimerUI.fillAmount = WeightDuration > 0f ? WeightRemainingDuration / WeightDuration : 0f;
         if (WeightRemainingDuration <= 0f) EndGame(false);
         else if (CurrentWeight >= 1f) EndGame(true);
-    }
-
-    /// <summary>The target jumps to one of its places, the last place twice as likely as each other one.</summary>
-    void MoveTapArea()
-    {
-        if (TapArea == null || TapAreaPositions == null || TapAreaPositions.childCount == 0) return;
-        var place = TapAreaPositions.GetChild(Rng.PickIndexLastTwice(TapAreaPositions.childCount)).gameObject.GetComponent<UiRect>();
-        if (place != null) TapArea.rect.anchoredPosition = place.anchoredPosition;
     }
 
     /// <summary>A click on the target: strength, and a little punch of the bar.</summary>
