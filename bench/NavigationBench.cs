@@ -49,7 +49,7 @@ public static class NavigationBench
             queries++;
         });
         Report("CalculatePath, random pairs across the zoo", freeUs);
-        Console.WriteLine($"      ({expanded / Math.Max(1, queries)} cells expanded per search on average)");
+        Console.WriteLine($"      ({expanded / Math.Max(1, queries)} cells or jump points expanded per search on average)");
 
         // Short queries as the side-strip tests make them: a few metres along a building's side.
         var stripUs = Measure(200, 50, () =>
@@ -177,7 +177,7 @@ public static class NavigationBench
         var through = Timings.Of(times.Where((_, i) => i % 2 == 1).ToArray());
         Console.WriteLine($"Navigation on the real main-scene grid ({grid.width} x {grid.depth} cells, busy zoo)");
         Console.WriteLine($"  edge-to-edge path   {t.Us()}   aim median < 50 µs, p95 < 200 µs   {(t.Median < 50 && t.P95 < 200 ? "ok" : "NOT MET")}");
-        Console.WriteLine($"      ({complete} of {Queries} complete, {expanded / Queries} cells expanded per search on average)");
+        Console.WriteLine($"      ({complete} of {Queries} complete, {expanded / Queries} cells or jump points expanded per search on average)");
         Console.WriteLine($"      across the front land {across.Us()}");
         Console.WriteLine($"      through the entrance  {through.Us()}");
         Console.WriteLine();

@@ -5,7 +5,9 @@ namespace Zoo.Engine.Navigation;
 /// <see cref="Width"/> on a ring, newest first within a bucket. Keys of a grid search only grow
 /// by a step's cost from the smallest one in the list, so a ring of buckets covers them all and
 /// pushing and popping cost O(1), with no branchy heap. The order is exact up to one bucket's
-/// width; a key below the current bucket goes into it, one beyond the ring into its last bucket.
+/// width. A key below the bucket being emptied (an inflated estimate lets keys fall a little along
+/// a path, and a leap of the jump search by more) moves the ring back to it, as far as the ring
+/// reaches behind the largest key held; keys beyond that reach share the ring's end buckets.
 /// </summary>
 internal sealed class NavBucketQueue
 {
@@ -18,6 +20,7 @@ internal sealed class NavBucketQueue
     int[] _next = new int[4096];
     int _used;
     long _current;   // absolute index of the bucket being emptied
+    long _last;      // absolute index of the highest bucket used since the queue was last empty
     float _scale;    // 1 / width
 
     public float Width { get; private set; }
@@ -39,9 +42,10 @@ internal sealed class NavBucketQueue
     public void Push(int node, float key)
     {
         long b = (long)(key * _scale);
-        if (Count == 0) _current = b;
-        else if (b < _current) b = _current;
+        if (Count == 0) _current = _last = b;
+        else if (b < _current) _current = b = Math.Max(b, _last - Mask);
         else if (b > _current + Mask) b = _current + Mask;
+        if (b > _last) _last = b;
         if (_used == _node.Length)
         {
             int n = _used * 2;

@@ -17,7 +17,7 @@ namespace Zoo.Engine.Navigation;
 /// since are brought up to date first, so a placement check sees an object where it was just
 /// dragged. Paths run on pooled buffers; reachability questions cost O(1) after a cheap
 /// incremental relabel (see <see cref="NavConnectivity"/>). Long searches are guided by distance
-/// tables that the grid builds a slice per frame; <see cref="BuildSearchTables"/> builds them at
+/// tables and leap open ground by jump tables, which the grid builds a slice per frame; <see cref="BuildSearchTables"/> builds them at
 /// once (after the scene's ground is laid out).
 /// </summary>
 public sealed class NavGrid : Component
@@ -46,13 +46,15 @@ public sealed class NavGrid : Component
     NavConnectivity _conn = null!;
     NavPathfinder _finder = null!;
     NavLandmarks _landmarks = null!;
+    NavJumpTables _jumps = null!;
     NavPainter _painter = null!;
     NavPointQueries _points = null!;
     internal NavPathQueue queue = null!;
 
     /// <summary>
     /// The work agents' path searches may do in one frame, in cells expanded (a long search across
-    /// the zoo expands about a thousand; each search also counts a few hundred for its set-up).
+    /// the zoo expands about a thousand, or a few dozen jump points counted as eight cells each
+    /// once the jump tables are built; each search also counts a few hundred for its set-up).
     /// Requests past it wait for the next frames, nearest to <see cref="pathFocus"/> first.
     /// </summary>
     public int pathBudget { get; set; } = 24000;
@@ -92,19 +94,22 @@ public sealed class NavGrid : Component
     }
 
     /// <summary>
-    /// Builds the path search's distance tables now instead of a slice per frame (they make long
-    /// searches several times faster; paths are right without them). Call it once the scene's
-    /// ground is laid out, behind a loading screen.
+    /// Builds the path search's distance and jump tables now instead of a slice per frame (they
+    /// make long searches many times faster; paths are right without them). Call it once the
+    /// scene's ground is laid out, behind a loading screen.
     /// </summary>
     public void BuildSearchTables()
     {
         SyncObstacles();
-        if (_allocated) _landmarks.BuildAll();
+        if (!_allocated) return;
+        _landmarks.BuildAll();
+        _jumps.BuildAll();
     }
 
     /// <summary>Cells expanded by the last path search.</summary>
     public int lastSearchExpanded => _finder?.LastExpanded ?? 0;
     internal long expandedTotal => _finder?.TotalExpanded ?? 0;
+    internal NavPathfinder finder => _finder;
 
     protected internal override void Awake()
     {
@@ -113,7 +118,8 @@ public sealed class NavGrid : Component
         NavRegistry.Grid = this;
         _conn = new NavConnectivity(this);
         _landmarks = new NavLandmarks(this);
-        _finder = new NavPathfinder(this, _landmarks);
+        _jumps = new NavJumpTables(this);
+        _finder = new NavPathfinder(this, _landmarks, _jumps);
         _painter = new NavPainter(this);
         _points = new NavPointQueries(this, _finder);
         queue = new NavPathQueue(this);
@@ -133,6 +139,7 @@ public sealed class NavGrid : Component
         _painter.SyncAreas();
         _painter.SyncObstacles();
         _landmarks.Step(Time.realtimeSinceStartup);
+        _jumps.Step(Time.realtimeSinceStartup);
         queue.Serve();
         NavAgentSimulator.Step(this, Time.deltaTime);
     }
@@ -185,6 +192,7 @@ public sealed class NavGrid : Component
         _conn.Reset(W, H);
         _finder.Resize(n);
         _landmarks.Reset(n);
+        _jumps.Reset();
         _allocated = true;
         if (_earlyPaints.Count > 0) { _painter.BasePaints.AddRange(_earlyPaints); _earlyPaints.Clear(); }
         _painter.RasterizeAll();

@@ -21,7 +21,7 @@ internal sealed class NavLandmarks
     const float QuietBeforeRebuild = 0.5f;
 
     readonly NavGrid _g;
-    float[] _dist = Array.Empty<float>();  // cell * Count + landmark
+    float[] _dist = Array.Empty<float>();  // landmark * cells + cell: one landmark's row of cells lies together
     float[] _scratch = Array.Empty<float>();
     readonly bool[] _ready = new bool[Count];
     readonly int[] _builtAt = new int[Count];
@@ -142,7 +142,7 @@ internal sealed class NavLandmarks
 
         int l = _building;
         var table = _dist;
-        for (int i = 0, k = l; i < dist.Length; i++, k += Count) table[k] = dist[i];
+        Array.Copy(dist, 0, table, l * dist.Length, dist.Length);
         _ready[l] = true;
         _builtAt[l] = _buildChanges;
         _building = -1;

@@ -6,10 +6,11 @@ namespace Zoo.Engine.Navigation;
 /// <summary>
 /// The path search of a grid: A* over the 8 neighbours of a cell (a diagonal step needs both side
 /// cells walkable, so paths never cut a blocked corner), then string pulling so a path keeps only
-/// the corners it needs. All buffers are kept between searches; a search allocates nothing once
-/// they have grown to size.
+/// the corners it needs. Where a jump table is ready for the mask the search leaps along open
+/// ground instead (see NavPathfinder.Jumps.cs), with the same costs and estimates. All buffers are
+/// kept between searches; a search allocates nothing once they have grown to size.
 /// </summary>
-internal sealed class NavPathfinder
+internal sealed partial class NavPathfinder
 {
     const float Sqrt2 = 1.41421356f;
     // Estimates are inflated a little: ties go to the cell nearer the goal and the search expands
@@ -36,6 +37,7 @@ internal sealed class NavPathfinder
 
     readonly NavBucketQueue _open = new();
     readonly NavLandmarks _landmarks;
+    readonly NavJumpTables _jumps;
 
     int[] _cells = new int[512];
     int _cellCount;
@@ -45,17 +47,25 @@ internal sealed class NavPathfinder
     /// <summary>Cells expanded by the last search (for the benchmark and tuning), and by every search so far (for the path budget).</summary>
     public int LastExpanded { get; private set; }
     public long TotalExpanded { get; private set; }
+    /// <summary>The last path came from the jump search; jump searches may be switched off (to compare the two).</summary>
+    internal bool lastByJumps;
+    internal bool jumpsAllowed = true;
+    /// <summary>The cell path of the last search.</summary>
+    internal ReadOnlySpan<int> LastCells => _cells.AsSpan(0, _cellCount);
 
-    public NavPathfinder(NavGrid g, NavLandmarks landmarks)
+    public NavPathfinder(NavGrid g, NavLandmarks landmarks, NavJumpTables jumps)
     {
         _g = g;
         _landmarks = landmarks;
+        _jumps = jumps;
     }
 
     public void Resize(int cells)
     {
         _nodes = new Node[cells];
         _gen = 0;
+        _jnodes = new JumpNode[cells];
+        _jgen = 0;
     }
 
     /// <summary>
@@ -64,22 +74,34 @@ internal sealed class NavPathfinder
     /// </summary>
     public bool Search(int start, int goal, int mask)
     {
+        Prepare(start, goal, mask);
+        lastByJumps = jumpsAllowed && _jumps.For(mask) is { } table && JumpSearch(start, goal, table);
+        return lastByJumps || PlainSearch(start, goal);
+    }
+
+    /// <summary>The settings both searches share: the grid's arrays, the mask and the estimate's landmarks.</summary>
+    void Prepare(int start, int goal, int mask)
+    {
+        _eff = _g.eff;
+        _costs = _g.areas.costs;
+        _mask = mask;
+        _hUnit = _g.MinCostPresent(mask) * _g.cs * TieBreak;
+        _gx = goal % _g.W; _gz = goal / _g.W;
+        _table = _landmarks.Table;
+        PickLandmarks(start, goal);
+    }
+
+    bool PlainSearch(int start, int goal)
+    {
         if (++_gen == int.MaxValue)
         {
             Array.Clear(_nodes);
             _gen = 1;
         }
-        _eff = _g.eff;
-        _costs = _g.areas.costs;
-        _mask = mask;
+        int mask = _mask;
         int w = _g.W, h = _g.H;
         float cs = _g.cs;
-        _hUnit = _g.MinCostPresent(mask) * cs * TieBreak;
         float straight = cs * 0.5f, diagonal = cs * Sqrt2 * 0.5f;
-        _gx = goal % w; _gz = goal / w;
-        _table = _landmarks.Table;
-        PickLandmarks(start, goal);
-
         var eff = _eff;
         var nodes = _nodes;
         int gen = _gen;
@@ -143,22 +165,23 @@ internal sealed class NavPathfinder
     {
         const int L = NavLandmarks.Count;
         var table = _table;
+        int cells = _nodes.Length;
         int l0 = -1, l1 = -1, l2 = -1;
         float b0 = 0f, b1 = 0f, b2 = 0f;
         for (int l = 0; l < L; l++)
         {
             if (!_landmarks.Ready(l)) continue;
-            float dg = table[goal * L + l], ds = table[start * L + l];
+            float dg = table[l * cells + goal], ds = table[l * cells + start];
             if (float.IsPositiveInfinity(dg) || float.IsPositiveInfinity(ds)) continue;
             float bound = MathF.Abs(dg - ds);
             if (bound > b0) { l2 = l1; b2 = b1; l1 = l0; b1 = b0; l0 = l; b0 = bound; }
             else if (bound > b1) { l2 = l1; b2 = b1; l1 = l; b1 = bound; }
             else if (bound > b2) { l2 = l; b2 = bound; }
         }
-        _l0 = l0; _l1 = l1; _l2 = l2;
-        _g0 = l0 >= 0 ? table[goal * L + l0] : 0f;
-        _g1 = l1 >= 0 ? table[goal * L + l1] : 0f;
-        _g2 = l2 >= 0 ? table[goal * L + l2] : 0f;
+        _l0 = l0 >= 0 ? l0 * cells : -1; _l1 = l1 >= 0 ? l1 * cells : -1; _l2 = l2 >= 0 ? l2 * cells : -1;
+        _g0 = l0 >= 0 ? table[_l0 + goal] : 0f;
+        _g1 = l1 >= 0 ? table[_l1 + goal] : 0f;
+        _g2 = l2 >= 0 ? table[_l2 + goal] : 0f;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -167,10 +190,9 @@ internal sealed class NavPathfinder
         int dx = Math.Abs(x - _gx), dz = Math.Abs(z - _gz);
         int mn = Math.Min(dx, dz), mx = Math.Max(dx, dz);
         float h = (mx + (Sqrt2 - 1f) * mn) * _hUnit;
-        int b = cell * NavLandmarks.Count;
-        if (_l0 >= 0) h = MathF.Max(h, Bound(_g0, _table[b + _l0]));
-        if (_l1 >= 0) h = MathF.Max(h, Bound(_g1, _table[b + _l1]));
-        if (_l2 >= 0) h = MathF.Max(h, Bound(_g2, _table[b + _l2]));
+        if (_l0 >= 0) h = MathF.Max(h, Bound(_g0, _table[_l0 + cell]));
+        if (_l1 >= 0) h = MathF.Max(h, Bound(_g1, _table[_l1 + cell]));
+        if (_l2 >= 0) h = MathF.Max(h, Bound(_g2, _table[_l2 + cell]));
         return h;
     }
 
