@@ -13,7 +13,10 @@ namespace Zoo.Bench;
 /// </summary>
 public static class BodiesBench
 {
-    const int WarmUpFrames = 120;
+    // Ten seconds: the crowd needs that long to spread from where it is placed. Until then people keep
+    // meeting new trigger volumes, and the physics' pair tables grow (about 1.7 KB a frame at 2,000,
+    // averaged), which is growth, not the per-frame garbage this measures.
+    const int WarmUpFrames = 600;
     const int MeasuredFrames = 300;
 
     public static void Run(IReadOnlyList<int> sizes)
