@@ -63,6 +63,20 @@ public class Camera : Component
         return new Vector3(x, y, local.Z);
     }
 
+    /// <summary>
+    /// The screen pixel of a world point the camera shows: in front of it between the clip planes and
+    /// inside the screen. Anything drawn over a world point asks this first, because a point behind the
+    /// camera still projects (mirrored) onto the screen.
+    /// </summary>
+    public bool TryGetScreenPoint(Vector3 world, out Vector2 screen)
+    {
+        var p = WorldToScreenPoint(world);
+        screen = new Vector2(p.X, p.Y);
+        var size = Input.ScreenSize;
+        return p.Z >= nearClipPlane && p.Z <= farClipPlane
+               && p.X >= 0f && p.X <= size.X && p.Y >= 0f && p.Y <= size.Y;
+    }
+
     /// <summary>The ray from the camera through a screen pixel (origin top-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

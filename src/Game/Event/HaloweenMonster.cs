@@ -230,18 +230,19 @@ public partial class HaloweenMonster : Component
         go.transform.SetPositionAndRotation(transform.position, Quaternion.Identity);
     }
 
-    /// <summary>The bar floats one unit over the head; behind the camera it sits at the screen's left edge.</summary>
+    /// <summary>The bar floats one unit over the head, and only while that point is in view.</summary>
     void PlaceHealthBar()
     {
         if (HealthBar == null || Head == null) return;
         var cam = Cam != null ? Cam : Cam = Camera.main;
         if (cam == null || HealthBar.GetComponent<UiRect>() is not { } rect) return;
-        var p = cam.WorldToScreenPoint(Head.position + Vector3.UnitY);
-        if (p.Z < 0f) p.X = 0f;
+        bool inView = cam.TryGetScreenPoint(Head.position + Vector3.UnitY, out var p);
+        if (HealthBar.activeSelf != inView) HealthBar.SetActive(inView);
+        if (!inView) return;
         var parent = rect.transform.parent?.GetComponent<UiRect>();
         float s = rect.Scale > 0f ? rect.Scale : Canvas.ScaleFactor;
         var origin = parent != null ? new Vector2(parent.ScreenRect.x, parent.ScreenRect.y) : Vector2.Zero;
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
-        rect.anchoredPosition = (new Vector2(p.X, p.Y) - origin) / s;
+        rect.anchoredPosition = (p - origin) / s;
     }
 }

@@ -130,4 +130,41 @@ public class HaloweenMonsterTests
         Assert.Single(area.Monsters);
         Assert.Equal(0f, area.SpawnTime);
     }
+
+    [Fact]
+    public void A_chasing_monsters_bar_shows_over_it_only_while_it_is_in_front_of_the_camera_and_in_view()
+    {
+        using var game = Start(21f);
+        var health = PlayerAt(game, new Vector3(-15f, 0f, 30f));
+        var monster = Spawn(game, new Vector3(-15f, 0f, 36f));
+        monster.Standby(health);
+        game.Step();
+        var cam = HaloweenManager.Instance!.Cam!;
+        var size = Zoo.Engine.Input.ScreenSize;
+
+        void Check(string where, Vector3 offset, bool shown)
+        {
+            var eye = cam.transform.position;
+            var ahead = cam.transform.forward with { Y = 0f };
+            ahead = Vector3.Normalize(ahead);
+            var right = new Vector3(ahead.Z, 0f, -ahead.X);
+            monster.transform.position = (eye + ahead * offset.Z + right * offset.X) with { Y = 0f };
+            game.Step(3);
+            var bar = monster.HealthBar!;
+            Assert.True(shown == bar.activeInHierarchy, $"{where}: the bar is {(bar.activeInHierarchy ? "shown" : "hidden")}");
+            if (!shown) return;
+            var r = bar.GetComponent<Zoo.Engine.Ui.UiRect>()!.ScreenRect;
+            var centre = new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
+            var head = cam.WorldToScreenPoint(monster.Head!.position + Vector3.UnitY);
+            Assert.True(Vector2.Distance(centre, new Vector2(head.X, head.Y)) < 40f, $"{where}: the bar sits over the head ({centre} against {head})");
+            Assert.InRange(centre.X, 0f, size.X);
+            Assert.InRange(centre.Y, 0f, size.Y);
+        }
+
+        Check("in front", new Vector3(0f, 0f, 10f), true);
+        Check("behind", new Vector3(0f, 0f, -10f), false);
+        Check("behind and aside", new Vector3(-3f, 0f, -6f), false);
+        Check("beside, out of view", new Vector3(30f, 0f, 2f), false);
+        Check("in front again", new Vector3(1f, 0f, 12f), true);
+    }
 }

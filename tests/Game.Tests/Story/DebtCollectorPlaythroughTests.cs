@@ -85,6 +85,45 @@ public class DebtCollectorPlaythroughTests : IDisposable
         game.Input.Release(Key.W);
     }
 
+    /// <summary>Neither the player's fight bars nor the opponent's card is drawn.</summary>
+    static void AssertNoFightBars(GameTestHost game)
+    {
+        Assert.False(PlayerFightController.Instance!.FightHud!.activeInHierarchy, "the player's fight bars are gone");
+        Assert.False(game.Shows("NYAWA"));
+        Assert.False(game.Shows(DebtCollectorFightMenu.OpponentTitle));
+    }
+
+    [Fact]
+    public void A_player_beaten_by_the_guards_pays_at_the_closing_talk_with_the_fight_bars_gone()
+    {
+        using var game = GameTestHost.StartMain(stored: false, dataFolder: _folder);
+        var walk = new PlayerWalk(game);
+        walk.CloseFirstSettings();
+        game.Run(Sarun.StartDelay + 0.5f);
+        var sarun = Collector;
+        var dm = DialogueManager.Instance!;
+        MoveClockTo(game, 11);
+        WaitToBeCaught(game, sarun);
+        walk.ReadUntilAnswers(dm);
+        game.Click(PlayerWalk.AnswerButton(dm, "Saya tidak mau membayar utang orang lain!"));
+        Assert.True(walk.ReadToTheEnd(dm));
+        var fighter = PlayerFightController.Instance!;
+        Assert.True(game.RunUntil(() => sarun.Fighting && fighter.Fighting, 2f), "the fight starts");
+        Assert.True(game.Shows("NYAWA"), "the player's bars show during the fight");
+
+        // The player does not fight back; the first guard's blows wear the health down.
+        Assert.True(game.RunUntil(() => fighter.FightDead, 240f), "the guards beat the player");
+        Assert.True(game.RunUntil(() => dm.DialoguePanelVisible, Sarun.FightEndWait + 2f));
+        AssertNoFightBars(game);
+        long money = GameData.Main!.Money;
+        Assert.True(walk.ReadToTheEnd(dm));
+        Assert.True(game.RunUntil(() => !sarun.Conversation && !MenuManager.Instance!.ForceDisable, 3f));
+        Assert.Equal(money - sarun.DebtCollectCountPerWeek, GameData.Main.Money);
+        Assert.False(fighter.Fighting);
+        AssertNoFightBars(game);
+        Assert.True(game.RunUntil(() => game.Shows(Sarun.GymHint), 8f), "the gym is suggested after the first lost fight");
+    }
+
     [Fact]
     public void Sarun_comes_on_his_days_is_fought_then_paid_once_and_his_next_day_survives_a_reload()
     {
@@ -127,6 +166,7 @@ public class DebtCollectorPlaythroughTests : IDisposable
 
             // The closing talk after his loss, and he leaves without the money.
             Assert.True(game.RunUntil(() => dm.DialoguePanelVisible, Sarun.FightEndWait + 2f));
+            AssertNoFightBars(game);
             Assert.True(walk.ReadToTheEnd(dm));
             Assert.True(game.RunUntil(() => !sarun.Conversation && !MenuManager.Instance.ForceDisable, 3f));
             Assert.Equal(moneyBeforeFight, GameData.Main.Money);

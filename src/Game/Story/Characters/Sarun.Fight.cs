@@ -207,6 +207,8 @@ public partial class Sarun
         ShowPlayerStaged();
         SetActive(PostFightCamera, true);
         SetActive(FightMenu, false);
+        // The player's bars go with the opponent's card; the fight itself stops when the talk closes, so the pose holds.
+        SetActive(Fighter?.FightHud, false);
         SetActive(GameInfoUI, false);
         SetActive(FightArea, false);
         UnsubscribeAttack();
