@@ -10,9 +10,9 @@ namespace Zoo.Game.Tests.Fishing;
 
 /// <summary>
 /// A new player goes fishing: down the walkway and west along the road to the lake, up the jetty's
-/// steps, F "MANCING", a right click throws, a fish bites, the drawn target is clicked until the bar
-/// is full, the fish lands in the bag and the two fishing missions complete; after a restart the fish
-/// is still in the bag.
+/// steps, F "MANCING", a right click throws, a first line is pulled in early, the next waits for a
+/// bite, the drawn target is clicked until the bar is full, the fish lands in the bag and the two
+/// fishing missions complete; after a restart the fish is still in the bag.
 /// </summary>
 public class FishingPlaythroughTests : IDisposable
 {
@@ -73,6 +73,15 @@ public class FishingPlaythroughTests : IDisposable
             Assert.True(fishing.FishingRod!.activeInHierarchy, "the rod is in hand");
             Assert.True(game.Shows(FishingMenu.ThrowCaption));
             Assert.True(game.Shows(FishingSpot.StopLabel));
+
+            // A first line is pulled in on the drawn button before anything bites: the pointer that went to
+            // the button must not turn the player from the water for the next throw.
+            walk.RightClick();
+            Assert.True(game.RunUntil(() => fishing.FloaterLanded, 3f), "the first float comes down");
+            game.Click(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "Button_Tarik" && b.gameObject.activeInHierarchy));
+            Assert.Equal(FishingState.Idle, fishing.State);
+            Assert.True(game.Shows(FishingMenu.ThrowCaption), "the throw button is back");
+            game.Run(0.5f);
 
             // Throws until a fish (not an old shoe) is landed: a right click, the wait, the tap game.
             caughtKey = "";

@@ -32,9 +32,16 @@ public sealed class PlayerWalk
         Assert.False(MenuManager.Instance!.HasMenuShowed);
     }
 
+    /// <summary>
+    /// The walk's pointer goes on from where the game last saw the pointer: a click on the drawn screens
+    /// puts it elsewhere, and a leap back from there would turn the view as the player's own travel.
+    /// </summary>
+    void TakePointer() => _mouse = Input.mousePosition;
+
     /// <summary>Turns the view with the mouse until it looks at the point.</summary>
     public void TurnTo(Vector3 point)
     {
+        TakePointer();
         for (int i = 0; i < 600; i++)
         {
             float error = YawError(point);
@@ -49,6 +56,7 @@ public sealed class PlayerWalk
     public void Tilt(float degrees)
     {
         var fp = PlayerController.Instance!.FPController!;
+        TakePointer();
         float target = fp.Pitch + degrees;
         for (int i = 0; i < 600 && MathF.Abs(target - fp.Pitch) > 1f; i++)
         {
@@ -58,10 +66,9 @@ public sealed class PlayerWalk
         }
     }
 
-    /// <summary>Levels the view (a click on the drawn screens moves the pointer away, and the way back tilts it).</summary>
+    /// <summary>Levels the view.</summary>
     public void Level()
     {
-        _game.Input.MoveMouse(_mouse);
         _game.Step(2);
         Tilt(-PlayerController.Instance!.FPController!.Pitch);
     }
@@ -69,6 +76,7 @@ public sealed class PlayerWalk
     /// <summary>A right click where the pointer is (the action button's mouse key).</summary>
     public void RightClick()
     {
+        TakePointer();
         _game.Input.Click(_mouse, MouseButton.Right);
         _game.Step(2);
     }
