@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Ui;
+using Zoo.Engine.Rendering;
+using Zoo.Game.Characters;
 using Zoo.Game.Content;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
@@ -152,6 +154,18 @@ public class FishingRulesTests
         Assert.True(player.Riding);
         Assert.True(fishing.Active, "boarding takes the rod out");
         Assert.Equal(boat.Water!.transform.position.Y + boat.Water.SurfaceY, fishing.WaterHeight, 3);
+        var help = FishingMenu.Instance!.HelpLabel!;
+        Assert.Equal(FishingMenu.BoatHelpText, help.text);
+        Assert.True(game.Shows("turun dari perahu"), "on the boat F gets off, and the help says so");
+
+        // The rod sits in the rower's hand, and stays there while the hand swings with the oars.
+        var rider = player.ThirdPersonBody!.gameObject.GetComponentInChildren<HumanoidBody>()!;
+        AssertRodInHand(fishing, rider, player.ThirdPersonBody);
+        game.Input.Hold(Key.W);
+        game.Run(1.2f);
+        game.Input.Release(Key.W);
+        Assert.True(boat.rb!.velocity.Length() > 0.5f, "the boat is rowed");
+        AssertRodInHand(fishing, rider, player.ThirdPersonBody);
 
         fishing.ThrowFishing();
         Assert.True(game.RunUntil(() => fishing.FloaterLanded, 4f), "the float comes down on the boat's lake");
@@ -168,5 +182,42 @@ public class FishingRulesTests
         game.Run(PlayerFishingController.MaxBiteWait + 1f);
         Assert.False(FishingMenu.Instance.Pulling, "no bite follows");
         Assert.Equal(FishingState.Idle, fishing.State);
+
+        // On foot again (as at the jetty's end) the rod is back at the view's hold and F puts it away.
+        fishing.StartFishing();
+        game.Step(2);
+        Assert.Equal(FishingMenu.HelpText, help.text);
+        Assert.Same(fishing.FirstPersonHold, fishing.FishingRod!.transform.parent);
+        Assert.Equal(Vector3.Zero, fishing.FishingRod.transform.localPosition);
+    }
+
+    static void AssertRodInHand(PlayerFishingController fishing, HumanoidBody rider, Transform seat)
+    {
+        var rod = fishing.FishingRod!.transform;
+        Assert.True(Vector3.Distance(rod.position, rider.RightHandHold.position) < 0.01f, $"the rod's grip at {rod.position} is in the hand at {rider.RightHandHold.position}");
+        var along = fishing.FishingRodTip!.position - rod.position;
+        Assert.True(Vector3.Dot(along, seat.forward) > 0.5f && along.Y > 0.5f, $"the rod points out over the bow and up ({along})");
+    }
+
+    [Fact]
+    public void The_rods_blank_runs_unbroken_from_the_grip_to_the_tip()
+    {
+        using var game = Started();
+        var rod = FishingModels.BuildRod(new GameObject("RodFixture").transform);
+        var parts = rod.Root.GetComponentsInChildren<MeshRenderer>().ToDictionary(r => r.name);
+        var shaft = rod.Tip.parent!;
+        // Each part's reach along the rod, in the rod's own length.
+        (float from, float to) Reach(string part)
+        {
+            var r = parts[part];
+            var mesh = r.Mesh ?? PrimitiveMeshes.Build(r.Shape);
+            var along = mesh.Vertices.Select(v => shaft.InverseTransformPoint(r.transform.TransformPoint(v)).Z).ToArray();
+            return (along.Min(), along.Max());
+        }
+        var grip = Reach("Grip");
+        var blank = Reach("Blank");
+        float tip = shaft.InverseTransformPoint(rod.Tip.position).Z;
+        Assert.True(blank.from <= grip.to + 0.01f, $"the blank starts at {blank.from}, the grip ends at {grip.to}");
+        Assert.True(blank.to >= tip - 0.01f, $"the blank ends at {blank.to}, the tip is at {tip}");
     }
 }

@@ -11,6 +11,8 @@ public partial class FishingMenu
     public const string ThrowCaption = "LEMPAR KAIL", ThrowHint = "klik kanan", PullCaption = "TARIK KAIL",
         WaitingText = "Tunggu ikannya menyambar umpan...",
         HelpText = "Lempar kail ke danau, tunggu ikan menyambar, lalu ketuk lingkaran secepatnya. Tekan F untuk berhenti memancing.",
+        // On the boat F is the ride's own key for getting off (which puts the rod away too).
+        BoatHelpText = "Klik kanan untuk melempar kail, tunggu ikan menyambar, lalu ketuk lingkaran secepatnya. Tekan F untuk turun dari perahu.",
         TapGameTitle = "Ikan Menyambar! Ketuk Lingkarannya!", TapCaption = "TARIK!", LastCatchPrefix = "Tangkapan terakhir: ";
 
     static readonly Color Water = Color.Hex("#1E5A7A"), Bar = Color.Hex("#F2B33D"), Timer = Color.Hex("#6FCF97"), Trough = new(0f, 0f, 0f, 0.45f);
@@ -40,7 +42,8 @@ public partial class FishingMenu
         var info = Ui.Panel(hud.transform, "GameInfo", new Color(0.08f, 0.12f, 0.16f, 0.82f), 14f)
             .At(UiRect.Anchor.Top, new Vector2(0, 88), new Vector2(620, 64));
         info.raycastTarget = false;
-        Ui.Label(info.transform, "Text", HelpText, 18f, TextAlign.MiddleCenter, ScreenStyle.Text).Fill(14, 4, 14, 4);
+        menu.HelpLabel = Ui.Label(info.transform, "Text", HelpText, 18f, TextAlign.MiddleCenter, ScreenStyle.Text);
+        menu.HelpLabel.Fill(14, 4, 14, 4);
         menu.GameInfoMenu = info.gameObject;
 
         // The throw button at the bottom middle, clear of the interact button and the walking keys.

@@ -42,6 +42,8 @@ public partial class FishingMenu : MenuController
     public Action? OnPullGameCompleted, OnPullGameFailed;
     /// <summary>Names the last catch above the throw button.</summary>
     public Label? LastCatchText;
+    /// <summary>The help at the top, which names the keys of where the player fishes.</summary>
+    public Label? HelpLabel;
 
     /// <summary>Good taps in the current game (the HUD does not show it; checks read it).</summary>
     public int GoodTaps { get; private set; }
@@ -86,6 +88,12 @@ public partial class FishingMenu : MenuController
     }
 
     public void ToggleThrowMenu(bool visible) => SetActive(IdleMenu, visible);
+
+    /// <summary>The help for fishing on foot, or from a boat, where F gets off instead of putting the rod away.</summary>
+    public void ShowHelp(bool fromBoat)
+    {
+        if (HelpLabel != null) HelpLabel.text = fromBoat ? BoatHelpText : HelpText;
+    }
 
     public void ShowLastCatch(string itemName)
     {

@@ -29,7 +29,8 @@ public static class FishingModels
         const float length = 1.7f;
         Part(shaft, "Grip", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.05f), new Vector3(0.05f, 0.2f, 0.05f), Cork, Rotation.Euler(90f, 0f, 0f));
         Part(shaft, "Reel", PrimitiveShape.Cylinder, new Vector3(0f, -0.05f, 0.12f), new Vector3(0.08f, 0.04f, 0.08f), Reel, Rotation.Euler(0f, 0f, 90f));
-        Part(shaft, "Blank", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.15f + length / 2f), new Vector3(0.022f, length / 2f, 0.022f), Blank, Rotation.Euler(90f, 0f, 0f));
+        // The cylinder is a unit tall: the blank runs the whole length from the grip to the tip.
+        Part(shaft, "Blank", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 0.15f + length / 2f), new Vector3(0.022f, length, 0.022f), Blank, Rotation.Euler(90f, 0f, 0f));
         // The line shows from the rod's first guide on: below it, so close to the eye, it would only be a thick stroke.
         var rodBase = new GameObject("RodRoot", shaft).transform;
         rodBase.localPosition = new Vector3(0f, 0.012f, 0.15f + length * 0.45f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zoo.Engine;
 using Zoo.Engine.Rendering;
+using Zoo.Game.Characters;
 using Zoo.Game.Foundation;
 
 namespace Zoo.Game.Player;
@@ -52,6 +53,8 @@ public static class FishingScenePart
             var hold = new GameObject("RodHold", body).transform;
             hold.localPosition = new Vector3(0.24f, 1.0f, 0.32f);
             fishing.ThirdPersonHold = hold;
+            if (body.gameObject.GetComponentInChildren<HumanoidBody>(true) is { } humanoid)
+                fishing.RidingHold = new GameObject("RodHold", humanoid.RightHandHold).transform;
         }
 
         var rod = FishingModels.BuildRod(go.transform);

@@ -54,6 +54,14 @@ public partial class PlayerFishingController : Component, IBoatFishing
     public float WaterHeight = -2f;
     /// <summary>The rod's hold in each view: at the right of the first-person camera, in the third-person hand.</summary>
     public Transform? FirstPersonHold, ThirdPersonHold;
+    /// <summary>
+    /// Where a seated rider grips the rod: a point in the third-person body's right hand (the hip hold of
+    /// a standing angler hangs in the air above a rower's lap). The rod is only put there, not hung on the
+    /// hand: the limbs are scaled unevenly, which would shear its parts apart.
+    /// </summary>
+    public Transform? RidingHold;
+    /// <summary>How the rider's rod leans from the seat's heading: out to the right of the bow, and up.</summary>
+    public static readonly Quaternion RidingRodTurn = Rotation.Euler(-10f, 14f, 0f);
     /// <summary>The fishing HUD (throw button, help, the fishing screen), shown while fishing mode is on.</summary>
     public GameObject? FishingHud;
 
@@ -61,7 +69,8 @@ public partial class PlayerFishingController : Component, IBoatFishing
     public InventoryItem? LastCatch { get; private set; }
 
     readonly List<Vector3> _line = new(11);
-    bool _firstPersonHold;
+    Transform? _hold;
+    bool _inRiderHand;
 
     protected override void Awake()
     {
@@ -109,6 +118,7 @@ public partial class PlayerFishingController : Component, IBoatFishing
         StopRoutine(ref FishPullRoutine);
         DestroyCatchVisuals();
         if (FishingHud != null) FishingHud.SetActive(true);
+        Menu?.ShowHelp(fromBoat: Player != null && Player.Riding);
         Menu?.ToggleThrowMenu(true);
         Menu?.ToggleHidedMenu(true);
         State = FishingState.Idle;
@@ -278,15 +288,34 @@ public partial class PlayerFishingController : Component, IBoatFishing
     void HoldRod(bool force)
     {
         if (FishingRod == null || Player == null) return;
-        // A rider is seen from the ride's own camera, with the third-person body in the seat.
-        bool fp = Player.IsFirstPerson && !Player.Riding;
-        if (!force && fp == _firstPersonHold) return;
-        _firstPersonHold = fp;
-        var hold = fp ? FirstPersonHold : ThirdPersonHold;
+        var hold = WantedHold();
+        bool riderHand = InRiderHand;
+        if (!force && ReferenceEquals(hold, _hold) && riderHand == _inRiderHand) return;
+        _hold = hold;
+        _inRiderHand = riderHand;
         if (hold == null) return;
         FishingRod.transform.SetParent(hold, false);
         FishingRod.transform.localPosition = Vector3.Zero;
         FishingRod.transform.localRotation = Quaternion.Identity;
+    }
+
+    /// <summary>A rider is seen from the ride's own camera, with the third-person body in the seat.</summary>
+    Transform? WantedHold() => Player!.IsFirstPerson && !Player.Riding ? FirstPersonHold : ThirdPersonHold;
+
+    bool InRiderHand => Player != null && Player.Riding && RidingHold != null;
+
+    /// <summary>
+    /// A rider's hand swings with the rowing pose, which is posed after every Update: the rod goes where
+    /// the hand went this frame but points along the seat, not along the forearm.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!Active || FishingRod == null || !InRiderHand) return;
+        var seat = Player!.ThirdPersonBody;
+        if (seat == null) return;
+        FishingRod.transform.SetPositionAndRotation(RidingHold!.position, seat.rotation * RidingRodTurn);
+        // The line drawn in Update started at the tip of last frame's pose.
+        DrawLine();
     }
 
     void SetKinematic(bool kinematic)
