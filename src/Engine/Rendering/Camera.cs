@@ -65,8 +65,8 @@ public class Camera : Component
 
     /// <summary>
     /// The screen pixel of a world point the camera shows: in front of it between the clip planes and
-    /// inside the screen. Anything drawn over a world point asks this first, because a point behind the
-    /// camera still projects (mirrored) onto the screen.
+    /// inside the screen. A label drawn over a world point asks this rather than <see cref="WorldToScreenPoint"/>
+    /// alone, because a point behind the camera still projects (mirrored) onto the screen.
     /// </summary>
     public bool TryGetScreenPoint(Vector3 world, out Vector2 screen)
     {

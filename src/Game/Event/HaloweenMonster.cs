@@ -234,7 +234,9 @@ public partial class HaloweenMonster : Component
     void PlaceHealthBar()
     {
         if (HealthBar == null || Head == null) return;
-        var cam = Cam != null ? Cam : Cam = Camera.main;
+        // The camera that draws the frame: in build mode that is the build camera, not the player's.
+        var cam = Camera.main;
+        if (cam == null) cam = Cam;
         if (cam == null || HealthBar.GetComponent<UiRect>() is not { } rect) return;
         bool inView = cam.TryGetScreenPoint(Head.position + Vector3.UnitY, out var p);
         if (HealthBar.activeSelf != inView) HealthBar.SetActive(inView);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zoo.Engine;
+using Zoo.Engine.Rendering;
 using Zoo.Game.Event;
 using Zoo.Game.Foundation;
 using Zoo.Game.Player;
@@ -140,7 +141,19 @@ public class HaloweenMonsterTests
         monster.Standby(health);
         game.Step();
         var cam = HaloweenManager.Instance!.Cam!;
+        Assert.Same(cam, Camera.main);
         var size = Zoo.Engine.Input.ScreenSize;
+
+        void AssertOverHead(string where)
+        {
+            var bar = monster.HealthBar!;
+            var r = bar.GetComponent<Zoo.Engine.Ui.UiRect>()!.ScreenRect;
+            var centre = new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
+            var head = Camera.main!.WorldToScreenPoint(monster.Head!.position + Vector3.UnitY);
+            Assert.True(Vector2.Distance(centre, new Vector2(head.X, head.Y)) < 40f, $"{where}: the bar sits over the head ({centre} against {head})");
+            Assert.InRange(centre.X, 0f, size.X);
+            Assert.InRange(centre.Y, 0f, size.Y);
+        }
 
         void Check(string where, Vector3 offset, bool shown)
         {
@@ -152,13 +165,7 @@ public class HaloweenMonsterTests
             game.Step(3);
             var bar = monster.HealthBar!;
             Assert.True(shown == bar.activeInHierarchy, $"{where}: the bar is {(bar.activeInHierarchy ? "shown" : "hidden")}");
-            if (!shown) return;
-            var r = bar.GetComponent<Zoo.Engine.Ui.UiRect>()!.ScreenRect;
-            var centre = new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
-            var head = cam.WorldToScreenPoint(monster.Head!.position + Vector3.UnitY);
-            Assert.True(Vector2.Distance(centre, new Vector2(head.X, head.Y)) < 40f, $"{where}: the bar sits over the head ({centre} against {head})");
-            Assert.InRange(centre.X, 0f, size.X);
-            Assert.InRange(centre.Y, 0f, size.Y);
+            if (shown) AssertOverHead(where);
         }
 
         Check("in front", new Vector3(0f, 0f, 10f), true);
@@ -166,5 +173,15 @@ public class HaloweenMonsterTests
         Check("behind and aside", new Vector3(-3f, 0f, -6f), false);
         Check("beside, out of view", new Vector3(30f, 0f, 2f), false);
         Check("in front again", new Vector3(1f, 0f, 12f), true);
+
+        // In build mode the frame is drawn from above: the bar follows the monster as it shows there.
+        float eyeHeight = Camera.main!.transform.position.Y;
+        game.Input.Tap(Key.B);
+        game.Run(2f);
+        Assert.True(PlayerController.Instance!.BuildMode);
+        Assert.True(Camera.main!.transform.position.Y > eyeHeight + 5f, "the view is from above");
+        bool seen = Camera.main!.TryGetScreenPoint(monster.Head!.position + Vector3.UnitY, out _);
+        Assert.Equal(seen, monster.HealthBar!.activeInHierarchy);
+        if (seen) AssertOverHead("from the build camera");
     }
 }
