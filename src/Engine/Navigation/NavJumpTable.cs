@@ -12,7 +12,7 @@ namespace Zoo.Engine.Navigation;
 /// mixed cells and the search expands them in all directions, so every run it leaps costs the same
 /// per step all along.
 ///
-/// Diagonal steps never cut a blocked corner, as in the plain search. Tables are built in three
+/// Diagonal steps never cut a blocked corner, as in the plain search. Tables are built in four
 /// sweeps over the rows (see <see cref="Advance"/>), a slice per frame or all at once.
 /// </summary>
 internal sealed class NavJumpTable
@@ -33,7 +33,12 @@ internal sealed class NavJumpTable
     // The build under way writes into these and swaps them in when done.
     short[] _next = Array.Empty<short>();
     bool[] _nextMixed = Array.Empty<bool>();
+    // Walkable for the mask, with a border of blocked cells round the grid so a look at a neighbour
+    // needs no bounds check: cell (x, z) is at (z + 1) * (W + 2) + x + 1.
+    bool[] _free = Array.Empty<bool>();
+    int _stride;
     int _pass = -1, _row, _startVersion, _startCosts;
+    const int Passes = 4;
 
     public NavJumpTable(int mask) => this.mask = mask;
 
@@ -53,6 +58,8 @@ internal sealed class NavJumpTable
         int n = g.W * g.H;
         if (_next.Length != n * 8) _next = new short[n * 8];
         if (_nextMixed.Length != n) _nextMixed = new bool[n];
+        _stride = g.W + 2;
+        if (_free.Length != _stride * (g.H + 2)) _free = new bool[_stride * (g.H + 2)];
         _pass = 0;
         _row = 0;
         _startVersion = g.version;
@@ -71,14 +78,15 @@ internal sealed class NavJumpTable
         {
             switch (_pass)
             {
-                case 0: MixedRow(g, _row); break;
-                case 1: RunsFromTop(g, h - 1 - _row); break;
+                case 0: FreeRow(g, _row); break;
+                case 1: MixedRow(g, _row); break;
+                case 2: RunsFromTop(g, h - 1 - _row); break;
                 default: RunsFromBottom(g, _row); break;
             }
             budget -= w;
             if (++_row < h) continue;
             _row = 0;
-            if (++_pass < 3) continue;
+            if (++_pass < Passes) continue;
             (jumps, _next) = (_next, jumps);
             (mixed, _nextMixed) = (_nextMixed, mixed);
             builtVersion = _startVersion;
@@ -90,8 +98,13 @@ internal sealed class NavJumpTable
         return false;
     }
 
-    bool Free(NavGrid g, int x, int z)
-        => (uint)x < (uint)g.W && (uint)z < (uint)g.H && NavGrid.Passable(g.eff[z * g.W + x], mask);
+    bool Free(NavGrid g, int x, int z) => _free[(z + 1) * _stride + x + 1];
+
+    void FreeRow(NavGrid g, int z)
+    {
+        int w = g.W, at = (z + 1) * _stride + 1, c = z * w;
+        for (int x = 0; x < w; x++) _free[at + x] = NavGrid.Passable(g.eff[c + x], mask);
+    }
 
     void MixedRow(NavGrid g, int z)
     {
@@ -101,7 +114,7 @@ internal sealed class NavJumpTable
         {
             int c = z * w + x;
             bool m = false;
-            if (NavGrid.Passable(g.eff[c], mask))
+            if (Free(g, x, z))
             {
                 float own = costs[g.eff[c]];
                 for (int d = 0; d < 8 && !m; d++)

@@ -11,7 +11,7 @@ namespace Zoo.Engine.Navigation;
 internal sealed class NavJumpTables
 {
     const int MaxMasks = 4;
-    const int CellsPerFrame = 12000;   // about a third of a millisecond
+    const int CellsPerFrame = 8000;    // about a third of a millisecond once the code is warm
     const float QuietBeforeRebuild = 1f;
 
     readonly NavGrid _g;
