@@ -183,20 +183,24 @@ public class FishingRulesTests
         Assert.False(FishingMenu.Instance.Pulling, "no bite follows");
         Assert.Equal(FishingState.Idle, fishing.State);
 
-        // On foot again (as at the jetty's end) the rod is back at the view's hold and F puts it away.
+        // On foot again (as at the jetty's end) the help names F for putting the rod away, the rod is
+        // back at the first-person view's hold, and in the third-person view it is in the hand again.
         fishing.StartFishing();
         game.Step(2);
         Assert.Equal(FishingMenu.HelpText, help.text);
         Assert.Same(fishing.FirstPersonHold, fishing.FishingRod!.transform.parent);
         Assert.Equal(Vector3.Zero, fishing.FishingRod.transform.localPosition);
+        player.SetThirdPerson();
+        game.Step(3);
+        AssertRodInHand(fishing, rider, player.ThirdPersonBody);
     }
 
-    static void AssertRodInHand(PlayerFishingController fishing, HumanoidBody rider, Transform seat)
+    static void AssertRodInHand(PlayerFishingController fishing, HumanoidBody rider, Transform body)
     {
         var rod = fishing.FishingRod!.transform;
         Assert.True(Vector3.Distance(rod.position, rider.RightHandHold.position) < 0.01f, $"the rod's grip at {rod.position} is in the hand at {rider.RightHandHold.position}");
         var along = fishing.FishingRodTip!.position - rod.position;
-        Assert.True(Vector3.Dot(along, seat.forward) > 0.5f && along.Y > 0.5f, $"the rod points out over the bow and up ({along})");
+        Assert.True(Vector3.Dot(along, body.forward) > 0.5f && along.Y > 0.5f, $"the rod points out ahead and up ({along})");
     }
 
     [Fact]

@@ -48,13 +48,13 @@ public static class FishingScenePart
         }
         if (player.ThirdPersonBody is { } body)
         {
-            // Held before the body at the hip, pointing out and up: the idle arm hangs down, and a rod in
-            // its fist would point at the ground.
+            // The third-person rod is gripped in the right hand and points out and up along the body;
+            // the hold at the hip, before the body, is only its parent (and the place of a body without hands).
             var hold = new GameObject("RodHold", body).transform;
             hold.localPosition = new Vector3(0.24f, 1.0f, 0.32f);
             fishing.ThirdPersonHold = hold;
             if (body.gameObject.GetComponentInChildren<HumanoidBody>(true) is { } humanoid)
-                fishing.RidingHold = new GameObject("RodHold", humanoid.RightHandHold).transform;
+                fishing.HandHold = new GameObject("RodHold", humanoid.RightHandHold).transform;
         }
 
         var rod = FishingModels.BuildRod(go.transform);

@@ -55,13 +55,13 @@ public partial class PlayerFishingController : Component, IBoatFishing
     /// <summary>The rod's hold in each view: at the right of the first-person camera, in the third-person hand.</summary>
     public Transform? FirstPersonHold, ThirdPersonHold;
     /// <summary>
-    /// Where a seated rider grips the rod: a point in the third-person body's right hand (the hip hold of
-    /// a standing angler hangs in the air above a rower's lap). The rod is only put there, not hung on the
-    /// hand: the limbs are scaled unevenly, which would shear its parts apart.
+    /// Where the third-person body grips the rod: a point in its right hand, standing or seated in a
+    /// ride. The rod is only put there, not hung on the hand: it keeps the body's heading whatever the
+    /// forearm does (a hanging arm would point it at the ground), and the limbs' scale stays off it.
     /// </summary>
-    public Transform? RidingHold;
-    /// <summary>How the rider's rod leans from the seat's heading: out to the right of the bow, and up.</summary>
-    public static readonly Quaternion RidingRodTurn = Rotation.Euler(-10f, 14f, 0f);
+    public Transform? HandHold;
+    /// <summary>How the held rod leans from the body's heading: out to the right, and up.</summary>
+    public static readonly Quaternion HandRodTurn = Rotation.Euler(-10f, 14f, 0f);
     /// <summary>The fishing HUD (throw button, help, the fishing screen), shown while fishing mode is on.</summary>
     public GameObject? FishingHud;
 
@@ -70,7 +70,7 @@ public partial class PlayerFishingController : Component, IBoatFishing
 
     readonly List<Vector3> _line = new(11);
     Transform? _hold;
-    bool _inRiderHand;
+    bool _inHand;
 
     protected override void Awake()
     {
@@ -289,10 +289,10 @@ public partial class PlayerFishingController : Component, IBoatFishing
     {
         if (FishingRod == null || Player == null) return;
         var hold = WantedHold();
-        bool riderHand = InRiderHand;
-        if (!force && ReferenceEquals(hold, _hold) && riderHand == _inRiderHand) return;
+        bool inHand = InHand;
+        if (!force && ReferenceEquals(hold, _hold) && inHand == _inHand) return;
         _hold = hold;
-        _inRiderHand = riderHand;
+        _inHand = inHand;
         if (hold == null) return;
         FishingRod.transform.SetParent(hold, false);
         FishingRod.transform.localPosition = Vector3.Zero;
@@ -302,18 +302,19 @@ public partial class PlayerFishingController : Component, IBoatFishing
     /// <summary>A rider is seen from the ride's own camera, with the third-person body in the seat.</summary>
     Transform? WantedHold() => Player!.IsFirstPerson && !Player.Riding ? FirstPersonHold : ThirdPersonHold;
 
-    bool InRiderHand => Player != null && Player.Riding && RidingHold != null;
+    /// <summary>The third-person body shows (its view, or a ride that keeps the rider visible) and has a hand to hold with.</summary>
+    bool InHand => HandHold != null && Player != null && (Player.Riding || !Player.IsFirstPerson);
 
     /// <summary>
-    /// A rider's hand swings with the rowing pose, which is posed after every Update: the rod goes where
-    /// the hand went this frame but points along the seat, not along the forearm.
+    /// The hand swings with the body's pose (walking, rowing), which is posed after every Update: the rod
+    /// goes where the hand went this frame but points along the body, not along the forearm.
     /// </summary>
     protected override void LateUpdate()
     {
-        if (!Active || FishingRod == null || !InRiderHand) return;
-        var seat = Player!.ThirdPersonBody;
-        if (seat == null) return;
-        FishingRod.transform.SetPositionAndRotation(RidingHold!.position, seat.rotation * RidingRodTurn);
+        if (!Active || FishingRod == null || !InHand) return;
+        var body = Player!.ThirdPersonBody;
+        if (body == null) return;
+        FishingRod.transform.SetPositionAndRotation(HandHold!.position, body.rotation * HandRodTurn);
         // The line drawn in Update started at the tip of last frame's pose.
         DrawLine();
     }
