@@ -253,7 +253,8 @@ public partial class PlayerFishingController : Component, IBoatFishing
         else if (FishingRodTip != null)
             fl.position = FishingRodTip.position;
 
-        DrawLine();
+        // A rod in the hand is moved after the body is posed, and its line drawn then.
+        if (!InHand) DrawLine();
     }
 
     void DrawLine()
@@ -312,10 +313,8 @@ public partial class PlayerFishingController : Component, IBoatFishing
     protected override void LateUpdate()
     {
         if (!Active || FishingRod == null || !InHand) return;
-        var body = Player!.ThirdPersonBody;
-        if (body == null) return;
-        FishingRod.transform.SetPositionAndRotation(HandHold!.position, body.rotation * HandRodTurn);
-        // The line drawn in Update started at the tip of last frame's pose.
+        if (Player!.ThirdPersonBody is { } body)
+            FishingRod.transform.SetPositionAndRotation(HandHold!.position, body.rotation * HandRodTurn);
         DrawLine();
     }
 
